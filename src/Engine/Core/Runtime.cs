@@ -1,0 +1,350 @@
+using System.Reflection;
+using Engine.Rendering;
+
+namespace Engine;
+
+/// <summary>
+/// One running game: objects, the frame loop, clocks, routines, scenes, resources, settings, log,
+/// dispatcher and random numbers. A host makes one and calls <see cref="Frame"/>; the static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, ...) reach it.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    static Runtime? current;
+
+    readonly List<GameObject?> objects = new(1024);
+    int objectHoles;
+    readonly BehaviourList updates = new(BehaviourList.Slot.Update);
+    readonly BehaviourList fixedUpdates = new(BehaviourList.Slot.Fixed);
+    readonly BehaviourList lateUpdates = new(BehaviourList.Slot.Late);
+    readonly List<Behaviour> pendingStarts = new(64);
+    readonly List<EngineObject> destroyQueue = new(32);
+    readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
+    readonly List<EngineSystem> systems = new();
+    readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    readonly Stack<List<GameObject>> creationLists = new();
+    List<GameObject> creating = new(64);
+    int creationDepth;
+    int assetDepth;
+    readonly IInputSource inputSource;
+    readonly IRenderBackend? renderer;
+    readonly bool skipRendering;
+    bool disposed;
+    bool quitRequested;
+    readonly List<Exception> hookExceptions = new();
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        if (current is not null && !current.disposed)
+            throw new InvalidOperationException("Another runtime is still running; dispose it first");
+        current = this;
+        DataFolder = options.DataFolder;
+        if (DataFolder is not null) Directory.CreateDirectory(DataFolder);
+        Logger = new Logger(DataFolder, options.LogToStandardError);
+        Clock = options.Clock;
+        Random = new RandomService(options.Seed);
+        Dispatcher = new MainThreadDispatcher(this);
+        Routines = new RoutineScheduler(this);
+        Invoker = new Invoker(this);
+        Scenes = new SceneRegistry(this);
+        Resources = new ResourceRegistry(this, options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Prefs = new KeyValueStore(DataFolder);
+        inputSource = options.Input ?? new NoInput();
+        renderer = options.Renderer;
+        skipRendering = options.SkipRendering;
+        SynchronizationContext.SetSynchronizationContext(Dispatcher.Context);
+        RuntimeStatics.ResetAll();
+    }
+
+    public static Runtime Current => current is { disposed: false } r ? r : throw new InvalidOperationException("No engine runtime is running");
+
+    public static Runtime? TryGetCurrent() => current is { disposed: false } r ? r : null;
+
+    public string? DataFolder { get; }
+
+    public Logger Logger { get; }
+
+    public IClock Clock { get; set; }
+
+    public TimeState Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ScreenState Screen { get; } = new();
+
+    public RandomService Random { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public KeyValueStore Prefs { get; }
+
+    public RenderFrame RenderFrame { get; } = new();
+
+    internal RoutineScheduler Routines { get; }
+
+    internal Invoker Invoker { get; }
+
+    internal RendererRegistry Renderers { get; } = new();
+
+    internal CameraRegistry Cameras { get; } = new();
+
+    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
+    public bool QuitRequested => quitRequested;
+
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Exceptions thrown by hooks, routines and callbacks since the last <see cref="TakeHookExceptions"/>.</summary>
+    public int HookExceptionCount => hookExceptions.Count;
+
+    public int LiveObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var o in objects) if (o is not null) n++;
+            return n;
+        }
+    }
+
+    public int RunningRoutineCount => Routines.RunningCount;
+
+    public List<Exception> TakeHookExceptions()
+    {
+        var copy = new List<Exception>(hookExceptions);
+        hookExceptions.Clear();
+        return copy;
+    }
+
+    // Systems ---------------------------------------------------------------
+
+    /// <summary>The runtime's system of type T, made on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T { Runtime = this };
+        systemsByType[typeof(T)] = made;
+        systems.Add(made);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return made;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // Registration of a game assembly -----------------------------------------
+
+    /// <summary>Registers every [Prefab], [Asset] and [SceneBuilder] method of an assembly, and its [RuntimeReset]s.</summary>
+    public void RegisterAssembly(Assembly assembly)
+    {
+        RuntimeStatics.Scan(assembly);
+        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var type in RuntimeStatics.SafeTypes(assembly))
+        {
+            foreach (var m in type.GetMethods(flags))
+            {
+                if (m.GetCustomAttribute<PrefabAttribute>() is { } p)
+                    Resources.RegisterPrefab(p.Path, m.CreateDelegate<Func<GameObject>>());
+                if (m.GetCustomAttribute<AssetAttribute>() is { } a)
+                    Resources.RegisterAsset(a.Path, m.CreateDelegate<Func<object>>());
+                if (m.GetCustomAttribute<SceneBuilderAttribute>() is { } s)
+                    Scenes.Register(s.Name, m.CreateDelegate<Action<Scene>>());
+            }
+        }
+    }
+
+    // The frame -----------------------------------------------------------------
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(double realDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Time.BeginFrame(realDeltaSeconds);
+        Input.Poll(inputSource, Screen.Focused);
+        Dispatcher.Pump();
+        Scenes.Advance();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnEarlyFrame();
+        RunPendingStarts();
+
+        var fixedDt = Time.FixedDeltaTime;
+        int steps = 0;
+        int maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / fixedDt));
+        while (Time.Accumulator >= fixedDt - 1e-9 && steps < maxSteps)
+        {
+            Time.Accumulator -= fixedDt;
+            Time.AdvanceFixed();
+            Time.InFixedStep = true;
+            try
+            {
+                RunFixedUpdate();
+                for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(fixedDt);
+                for (int i = 0; i < systems.Count; i++) systems[i].OnAfterPhysicsStep();
+                Routines.ResumeFixed();
+            }
+            finally { Time.InFixedStep = false; }
+            steps++;
+        }
+        if (steps == maxSteps && Time.Accumulator > fixedDt) Time.Accumulator = 0; // drop the backlog of a stall
+
+        RunPendingStarts();
+        RunUpdate();
+        Routines.ResumeFrame();
+        Invoker.Run();
+        RunDelayedDestroys();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterUpdate();
+        RunLateUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterLateUpdate();
+        Render();
+        Routines.ResumeEndOfFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        ProcessDestroyQueue();
+        CompactObjects();
+    }
+
+    void RunFixedUpdate()
+    {
+        for (int i = 0; i < fixedUpdates.Count; i++)
+        {
+            var b = fixedUpdates[i];
+            if (b is null) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception e) { ReportException(e, b, "FixedUpdate"); }
+        }
+        fixedUpdates.Compact();
+    }
+
+    void RunUpdate()
+    {
+        for (int i = 0; i < updates.Count; i++)
+        {
+            var b = updates[i];
+            if (b is null) continue;
+            try { b.Update(); }
+            catch (Exception e) { ReportException(e, b, "Update"); }
+        }
+        updates.Compact();
+    }
+
+    void RunLateUpdate()
+    {
+        for (int i = 0; i < lateUpdates.Count; i++)
+        {
+            var b = lateUpdates[i];
+            if (b is null) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { ReportException(e, b, "LateUpdate"); }
+        }
+        lateUpdates.Compact();
+    }
+
+    void Render()
+    {
+        if (skipRendering) return;
+        var frame = RenderFrame;
+        frame.Clear();
+        var cam = Cameras.Main;
+        if (cam is not null)
+        {
+            frame.CameraPosition = cam.Transform.Position;
+            frame.OrthographicSize = cam.OrthographicSize;
+            frame.Background = cam.BackgroundColor;
+        }
+        frame.Aspect = ScreenState.ViewAspect;
+        Renderers.EmitAll(frame, this);
+        for (int i = 0; i < systems.Count; i++) systems[i].OnRender(frame);
+        frame.Sort();
+        renderer?.Present(frame);
+    }
+
+    void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            b.startQueued = false;
+            if (b.destroyed || b.started || !b.enabledCalled) continue;
+            b.started = true;
+            if (b.Hooks.Start)
+            {
+                try { b.Start(); }
+                catch (Exception e) { ReportException(e, b, "Start"); }
+            }
+            if (b.enabledCalled && !b.destroyed) RegisterLoops(b);
+        }
+        pendingStarts.Clear();
+    }
+
+    // Application events ------------------------------------------------------------
+
+    /// <summary>Tells every active behaviour that the app lost or regained focus (input is released while unfocused).</summary>
+    public void NotifyFocus(bool focused)
+    {
+        Screen.Focused = focused;
+        Broadcast(static h => h.AppFocus, b => b.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    /// <summary>Tells every active behaviour that the app was paused (sent to the background) or resumed.</summary>
+    public void NotifyPause(bool paused) =>
+        Broadcast(static h => h.AppPause, b => b.OnApplicationPause(paused), "OnApplicationPause");
+
+    public void NotifyQuit() =>
+        Broadcast(static h => h.AppQuit, static b => b.OnApplicationQuit(), "OnApplicationQuit");
+
+    void Broadcast(Func<HookInfo, bool> wants, Action<Behaviour> call, string hook)
+    {
+        var snapshot = objects.ToArray();
+        foreach (var go in snapshot)
+        {
+            if (go is null || go.destroyed || !go.activeInHierarchy) continue;
+            for (int i = 0; i < go.components.Count; i++)
+            {
+                if (go.components[i] is not Behaviour b || !b.enabledCalled || !wants(b.Hooks)) continue;
+                try { call(b); }
+                catch (Exception e) { ReportException(e, b, hook); }
+            }
+        }
+    }
+
+    public void SetWindowSize(int width, int height) => Screen.SetWindowSize(width, height);
+
+    internal void ReportException(Exception e, EngineObject? where, string what)
+    {
+        hookExceptions.Add(e);
+        Logger.Write(LogLevel.Error, where is null ? $"{what} threw: {e}" : $"{what} of '{where.Name}' ({where.GetType().Name}) threw: {e}");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        try
+        {
+            NotifyQuit();
+            for (int i = 0; i < systems.Count; i++)
+            {
+                try { systems[i].OnShutdown(); }
+                catch (Exception e) { ReportException(e, null, $"shutdown of {systems[i].GetType().Name}"); }
+            }
+            if (Prefs.IsDirty) Prefs.Save();
+            foreach (var go in objects.ToArray())
+                if (go is not null && !go.destroyed && go.Transform.Parent is null) DestroyNow(go);
+        }
+        finally
+        {
+            Routines.Clear();
+            Invoker.Clear();
+            Scenes.Clear();
+            Logger.Dispose();
+            disposed = true;
+            if (current == this) current = null;
+            if (SynchronizationContext.Current == Dispatcher.Context) SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    sealed class NoInput : IInputSource
+    {
+        public void Poll(RawInput into) { }
+    }
+}

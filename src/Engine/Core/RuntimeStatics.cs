@@ -1,0 +1,53 @@
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Marks a static method that puts a type's static state back to its start, run whenever a runtime starts.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class RuntimeResetAttribute : Attribute;
+
+/// <summary>
+/// Resets of static state, kept for the life of the process: a static registered once is cleared
+/// at the start of every later runtime, so each test starts clean.
+/// </summary>
+public static class RuntimeStatics
+{
+    static readonly List<Action> resets = new();
+    static readonly HashSet<Assembly> scanned = new();
+    static readonly object gate = new();
+
+    public static void Register(Action reset)
+    {
+        lock (gate) resets.Add(reset);
+    }
+
+    internal static void Scan(Assembly assembly)
+    {
+        lock (gate)
+        {
+            if (!scanned.Add(assembly)) return;
+            foreach (var type in SafeTypes(assembly))
+            {
+                foreach (var m in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.GetCustomAttribute<RuntimeResetAttribute>() is null) continue;
+                    if (m.GetParameters().Length != 0) throw new InvalidOperationException($"{type.FullName}.{m.Name}: a reset takes no arguments");
+                    resets.Add(m.CreateDelegate<Action>());
+                }
+            }
+        }
+    }
+
+    internal static void ResetAll()
+    {
+        Action[] copy;
+        lock (gate) copy = resets.ToArray();
+        foreach (var r in copy) r();
+    }
+
+    internal static IEnumerable<Type> SafeTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t is not null)!; }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Reflection;
+
+namespace Engine.Hosting;
+
+public sealed class HeadlessOptions
+{
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Where saves and logs go; by default a fresh temporary folder removed on dispose.</summary>
+    public string? DataFolder { get; init; }
+
+    public DateTime ClockStartUtc { get; init; } = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Throw from <see cref="HeadlessHost.RunFrames"/> when a hook threw (on by default: a test must not hide it).</summary>
+    public bool RethrowHookExceptions { get; init; } = true;
+
+    public bool LogToStandardError { get; init; }
+
+    /// <summary>Assemblies whose prefabs, assets, scenes and resets to register.</summary>
+    public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
+
+    public string? ResourcesFolder { get; init; }
+}
+
+/// <summary>
+/// The engine with no window: virtual time (every frame is exactly 1/60 s), scripted input and a
+/// temporary data folder. Tests and tools drive it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    readonly bool ownsFolder;
+    readonly bool rethrow;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        ownsFolder = options.DataFolder is null;
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "blockbound-test-" + Guid.NewGuid().ToString("N"));
+        rethrow = options.RethrowHookExceptions;
+        Clock = new ManualClock(options.ClockStartUtc);
+        Input = new ScriptedInput();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = DataFolder,
+            Seed = options.Seed,
+            Clock = Clock,
+            Input = Input,
+            Renderer = null,
+            LogToStandardError = options.LogToStandardError,
+            ResourcesFolder = options.ResourcesFolder,
+        });
+        foreach (var a in options.Assemblies) Runtime.RegisterAssembly(a);
+    }
+
+    public Runtime Runtime { get; }
+
+    public ScriptedInput Input { get; }
+
+    public ManualClock Clock { get; }
+
+    public string DataFolder { get; }
+
+    public int Frame => Runtime.Time.FrameCount;
+
+    /// <summary>Steps <paramref name="frames"/> frames of 1/60 s; the wall clock moves with them.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds (checked after each frame); false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        if (condition()) return true;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Step();
+            if (condition()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Steps frames covering <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
+
+    void Step()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        Runtime.Frame(FrameSeconds);
+        if (rethrow && Runtime.HookExceptionCount > 0)
+        {
+            var errors = Runtime.TakeHookExceptions();
+            throw new AggregateException($"{errors.Count} hook(s) threw on frame {Frame}", errors);
+        }
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (!ownsFolder) return;
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// What the input source reports for a frame. Hosts write the raw state; the runtime derives
+/// pressed-this-frame and released-this-frame from the previous frame.
+/// </summary>
+public sealed class RawInput
+{
+    public readonly bool[] Keys = new bool[(int)Key.Count];
+    public readonly bool[] MouseButtons = new bool[3];
+    public Vector2 MousePosition;
+    public float ScrollDelta;
+    public bool MousePresent = true;
+    /// <summary>Touch points (not the mouse); ids stay stable while a finger is down.</summary>
+    public readonly List<(int Id, Vector2 Position)> Touches = new();
+    /// <summary>Characters typed this frame (for text fields).</summary>
+    public readonly List<char> TypedChars = new();
+}
+
+/// <summary>Where input comes from: the window, or a script in the headless host.</summary>
+public interface IInputSource
+{
+    void Poll(RawInput into);
+}
+
+public sealed class InputState
+{
+    readonly RawInput raw = new();
+    readonly bool[] keys = new bool[(int)Key.Count];
+    readonly bool[] prevKeys = new bool[(int)Key.Count];
+    readonly bool[] mouse = new bool[3];
+    readonly bool[] prevMouse = new bool[3];
+    readonly List<Pointer> pointers = new();
+    readonly List<Pointer> previousPointers = new();
+    readonly List<char> typed = new();
+    Vector2 mousePosition, previousMouse;
+
+    public Vector2 MousePosition => mousePosition;
+
+    public float ScrollDelta { get; private set; }
+
+    public IReadOnlyList<Pointer> Pointers => pointers;
+
+    public IReadOnlyList<char> TypedChars => typed;
+
+    public bool AnyKey { get; private set; }
+
+    public bool AnyKeyDown { get; private set; }
+
+    public bool GetKey(Key key) => keys[(int)key];
+
+    public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+
+    public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
+
+    public bool GetMouseButton(int button) => (uint)button < 3 && mouse[button];
+
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouse[button] && !prevMouse[button];
+
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !mouse[button] && prevMouse[button];
+
+    internal void Poll(IInputSource source, bool focused)
+    {
+        raw.ScrollDelta = 0;
+        raw.TypedChars.Clear();
+        source.Poll(raw);
+        Array.Copy(keys, prevKeys, keys.Length);
+        Array.Copy(mouse, prevMouse, mouse.Length);
+        // Losing focus releases everything, so no key stays stuck down.
+        bool any = false, anyDown = false;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = focused && raw.Keys[i];
+            any |= keys[i];
+            anyDown |= keys[i] && !prevKeys[i];
+        }
+        for (int i = 0; i < mouse.Length; i++) mouse[i] = focused && raw.MouseButtons[i];
+        AnyKey = any;
+        AnyKeyDown = anyDown;
+        previousMouse = mousePosition;
+        mousePosition = raw.MousePosition;
+        ScrollDelta = raw.ScrollDelta;
+        typed.Clear();
+        typed.AddRange(raw.TypedChars);
+        BuildPointers();
+    }
+
+    void BuildPointers()
+    {
+        previousPointers.Clear();
+        previousPointers.AddRange(pointers);
+        pointers.Clear();
+        if (raw.MousePresent && (mouse[0] || prevMouse[0]))
+            pointers.Add(Make(0, mousePosition, mouse[0]));
+        foreach (var (id, pos) in raw.Touches) pointers.Add(Make(id, pos, true));
+        // Fingers that lifted this frame report Ended once.
+        foreach (var p in previousPointers)
+        {
+            if (p.Id == 0 || !p.IsDown) continue;
+            bool still = false;
+            foreach (var t in raw.Touches) if (t.Id == p.Id) { still = true; break; }
+            if (!still) pointers.Add(new Pointer { Id = p.Id, Position = p.Position, Phase = PointerPhase.Ended, IsDown = false });
+        }
+    }
+
+    Pointer Make(int id, Vector2 pos, bool down)
+    {
+        Pointer? prev = null;
+        foreach (var p in previousPointers) if (p.Id == id) { prev = p; break; }
+        var phase = !down ? PointerPhase.Ended
+            : prev is null || !prev.Value.IsDown ? PointerPhase.Began
+            : prev.Value.Position != pos ? PointerPhase.Moved : PointerPhase.Stationary;
+        var delta = prev is { IsDown: true } ? pos - prev.Value.Position : Vector2.Zero;
+        if (id == 0 && prev is null) delta = pos - previousMouse;
+        return new Pointer { Id = id, Position = pos, Delta = delta, Phase = phase, IsDown = down };
+    }
+}
+
+/// <summary>The current runtime's input, polled once at the start of each frame.</summary>
+public static class Input
+{
+    static InputState S => Runtime.Current.Input;
+
+    public static bool GetKey(Key key) => S.GetKey(key);
+    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    public static bool AnyKey => S.AnyKey;
+    public static bool AnyKeyDown => S.AnyKeyDown;
+    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
+    public static Vector2 MousePosition => S.MousePosition;
+    public static float ScrollDelta => S.ScrollDelta;
+    public static IReadOnlyList<Pointer> Pointers => S.Pointers;
+}

@@ -1,0 +1,10 @@
+namespace Engine.Physics;
+
+/// <summary>What a collision callback is told about the other side of a contact.</summary>
+public sealed class Collision2D
+{
+    public Collider2D Collider { get; internal set; } = null!;
+    public Collider2D OtherCollider { get; internal set; } = null!;
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+}

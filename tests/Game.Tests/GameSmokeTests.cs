@@ -1,0 +1,14 @@
+using Engine.Hosting;
+
+namespace Game.Tests;
+
+public class GameSmokeTests
+{
+    [Fact]
+    public void The_game_assembly_registers_with_a_headless_host()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        host.RunFrames(1);
+        Assert.Equal(1, host.Frame);
+    }
+}
