@@ -28,4 +28,12 @@ public struct DrawCommand
     public Color Color;
     public string? Text;
     public float FontSize;   // world units (or pixels in screen space)
+
+    // Added for UI text and clipping. With FontId > 0 a text command is laid out by the UI: A is the
+    // top-left corner of the line box, FontSize the line height, Align is Left.
+    public int FontId;           // 0: the backend's default font; see Engine.UI.Fonts
+    public float OutlineWidth;   // text outline in the same units as FontSize; 0 = none
+    public Color OutlineColor;
+    public bool HasClip;         // draw only inside [ClipMin, ClipMax] (world units, axis aligned)
+    public Vector2 ClipMin, ClipMax;
 }

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A rectangle laid out inside its parent's rectangle by anchors, pivot, anchored position and size.
+/// Lives beside the <see cref="Engine.Transform"/> and drives its local position; a position written to
+/// the Transform directly (a tween, a drag) is read back into the anchored position.
+/// Units are canvas units (the reference resolution); the canvas maps them to the world.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f), anchoredPosition, sizeDelta = new(100, 100);
+    Vector2 parentSize, parentMin;    // the parent's rect as last seen
+    Vector2 written;                  // the local position we last wrote to the Transform
+    bool hasWritten;
+    internal Vector2 rootSize;        // for a canvas root: the canvas size
+    internal bool isRoot;
+
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Apply(); } }
+
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Apply(); } }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            // Keep the rectangle where it is on screen? No: like the usual editors, moving the pivot moves the rect.
+            pivot = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Position of the pivot relative to the anchor reference point.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get { ReadBack(); return anchoredPosition; }
+        set { ReadBack(); anchoredPosition = value; Apply(); }
+    }
+
+    /// <summary>Size minus the stretch the anchors give (equals the size when the anchors meet).</summary>
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Apply(); } }
+
+    /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get { ReadBack(); return anchoredPosition - sizeDelta * pivot; }
+        set
+        {
+            ReadBack();
+            var d = value - OffsetMin;
+            sizeDelta -= d;
+            anchoredPosition += d * (Vector2.One - pivot);
+            Apply();
+        }
+    }
+
+    /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get { ReadBack(); return anchoredPosition + sizeDelta * (Vector2.One - pivot); }
+        set
+        {
+            ReadBack();
+            var d = value - OffsetMax;
+            sizeDelta += d;
+            anchoredPosition += d * pivot;
+            Apply();
+        }
+    }
+
+    /// <summary>The rectangle's size in canvas units after anchoring.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (isRoot) return rootSize;
+            Refresh();
+            return (anchorMax - anchorMin) * parentSize + sizeDelta;
+        }
+        set
+        {
+            if (isRoot) return;
+            Refresh();
+            sizeDelta = value - (anchorMax - anchorMin) * parentSize;
+            Apply();
+        }
+    }
+
+    public float Width => Size.X;
+
+    public float Height => Size.Y;
+
+    /// <summary>The rectangle in this transform's local space (relative to the pivot): min corner and size.</summary>
+    public (Vector2 Min, Vector2 Size) Rect
+    {
+        get
+        {
+            var s = Size;
+            return (-pivot * s, s);
+        }
+    }
+
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var s = Size;
+        if (axis == Axis.Horizontal) s.X = size; else s.Y = size;
+        Size = s;
+    }
+
+    /// <summary>Anchors stretched over the whole parent with zero offsets.</summary>
+    public void StretchToParent()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = Vector2.Zero;
+        ReadBack();
+        anchoredPosition = Vector2.Zero;
+        Apply();
+    }
+
+    /// <summary>Sets anchors, pivot, anchored position and size in one go (a fixed-size element).</summary>
+    public RectTransform Set(Vector2 anchor, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
+    {
+        anchorMin = anchorMax = anchor;
+        this.pivot = pivot;
+        sizeDelta = size;
+        ReadBack();
+        this.anchoredPosition = anchoredPosition;
+        Apply();
+        return this;
+    }
+
+    /// <summary>The four corners in world units: bottom left, top left, top right, bottom right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var (min, size) = Rect;
+        var m = Transform.LocalToWorld;
+        corners[0] = Vector2.Transform(min, m);
+        corners[1] = Vector2.Transform(min + new Vector2(0, size.Y), m);
+        corners[2] = Vector2.Transform(min + size, m);
+        corners[3] = Vector2.Transform(min + new Vector2(size.X, 0), m);
+    }
+
+    /// <summary>World-space axis-aligned bounds of the rectangle.</summary>
+    public (Vector2 Min, Vector2 Max) WorldBounds
+    {
+        get
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetWorldCorners(c);
+            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+            return (min, max);
+        }
+    }
+
+    /// <summary>True when the world point lies inside the rectangle.</summary>
+    public bool ContainsWorldPoint(Vector2 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var (min, size) = Rect;
+        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
+    }
+
+    internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+
+    /// <summary>Re-reads the parent rectangle and re-places this one (and its children) when it changed.</summary>
+    internal void Refresh()
+    {
+        if (isRoot) return;
+        var p = ParentRect;
+        Vector2 ps, pmin;
+        if (p is null) { ps = Vector2.Zero; pmin = Vector2.Zero; }
+        else { var r = p.Rect; ps = r.Size; pmin = r.Min; }
+        if (ps != parentSize || pmin != parentMin)
+        {
+            ReadBack();
+            parentSize = ps;
+            parentMin = pmin;
+            Place();
+        }
+    }
+
+    void ReadBack()
+    {
+        if (!hasWritten || isRoot || owner is null) return;
+        var now = Transform.LocalPosition;
+        if (now == written) return;
+        anchoredPosition += now - written;
+        written = now;
+    }
+
+    void Apply()
+    {
+        if (owner is null) return;
+        if (isRoot) { PropagateToChildren(); return; }
+        var p = ParentRect;
+        if (p is not null) { var r = p.Rect; parentSize = r.Size; parentMin = r.Min; }
+        else { parentSize = Vector2.Zero; parentMin = Vector2.Zero; }
+        Place();
+    }
+
+    void Place()
+    {
+        ReadBack();
+        var anchorRef = parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
+        var pos = anchorRef + anchoredPosition;
+        written = pos;
+        hasWritten = true;
+        Transform.LocalPosition = pos;
+        PropagateToChildren();
+    }
+
+    internal void PropagateToChildren()
+    {
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            t.GetChild(i).GameObject.GetComponent<RectTransform>()?.Refresh();
+    }
+
+    internal override void EngineAwake()
+    {
+        base.EngineAwake();
+        Apply();
+    }
+
+    internal override void EngineResetForCopy()
+    {
+        base.EngineResetForCopy();
+        hasWritten = false;
+    }
+
+    /// <summary>The object's rect transform, added (and laid out) when it has none.</summary>
+    public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+}
+
+public enum Axis { Horizontal, Vertical }

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A label: a TrueType font at a size (em height in canvas units), aligned in its rect, wrapped at its
+/// width, optionally shrunk or grown to fit (auto size), with an outline and <c>&lt;color=…&gt;</c> tags.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string text = "";
+    TextLayout layout = new();
+    readonly List<Color> tagColors = new();
+    readonly List<int> colorOfChar = new();
+    string plain = "";
+    string? parsedFrom;
+    bool parsedRich;
+    // What the layout was built for.
+    string? builtPlain;
+    float builtSize, builtWidth, builtHeight, builtSpacing, builtMin, builtMax;
+    bool builtWrap, builtAuto;
+    int builtFont;
+    float resolvedSize;
+
+    public string Value { get => text; set => text = value ?? ""; }
+
+    public float FontSize { get; set; } = 36f;
+
+    public int FontId { get; set; } = Fonts.Regular;
+
+    public bool Bold { get => FontId == Fonts.Bold; set => FontId = value ? Fonts.Bold : Fonts.Regular; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool WordWrap { get; set; } = true;
+
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Picks the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rect.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinSize { get; set; } = 10f;
+
+    public float MaxSize { get; set; } = 72f;
+
+    /// <summary>Outline thickness in canvas units; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    public Font Font => Fonts.Get(FontId);
+
+    /// <summary>The text without markup.</summary>
+    public string PlainText { get { Parse(); return plain; } }
+
+    /// <summary>The size used after auto sizing.</summary>
+    public float ResolvedFontSize { get { EnsureLayout(); return resolvedSize; } }
+
+    public int LineCount { get { EnsureLayout(); return layout.LineCount; } }
+
+    /// <summary>The laid-out pieces (for tests and tools).</summary>
+    public IReadOnlyList<TextRun> Runs { get { EnsureLayout(); return layout.Runs; } }
+
+    public Color RunColor(in TextRun run) => run.ColorIndex < 0 ? Color : tagColors[run.ColorIndex];
+
+    /// <summary>Width of the text on one line per paragraph, at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            Parse();
+            var probe = new TextLayout();
+            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), false, 0, false);
+            return probe.Width;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the rect's width, at <see cref="FontSize"/>.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            Parse();
+            var probe = new TextLayout();
+            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), WordWrap, RectTransform.Size.X, false);
+            return probe.Height;
+        }
+    }
+
+    public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
+
+    float LineHeightFor(float size) => size * Font.LineUnits / Font.UnitsPerEm * LineSpacing;
+
+    void Parse()
+    {
+        if (ReferenceEquals(parsedFrom, text) && parsedRich == RichText) return;
+        parsedFrom = text;
+        parsedRich = RichText;
+        if (RichText && text.Contains('<')) plain = UI.RichText.Parse(text, tagColors, colorOfChar);
+        else
+        {
+            plain = text;
+            tagColors.Clear();
+            colorOfChar.Clear();
+            for (int i = 0; i < text.Length; i++) colorOfChar.Add(-1);
+        }
+    }
+
+    void EnsureLayout()
+    {
+        Parse();
+        var rect = RectTransform.Size;
+        if (ReferenceEquals(builtPlain, plain) && builtWidth == rect.X && builtSpacing == LineSpacing && builtWrap == WordWrap
+            && builtFont == FontId && builtAuto == AutoSize
+            && (AutoSize ? builtHeight == rect.Y && builtMin == MinSize && builtMax == MaxSize : builtSize == FontSize))
+            return;
+        builtPlain = plain;
+        builtWidth = rect.X;
+        builtHeight = rect.Y;
+        builtSpacing = LineSpacing;
+        builtWrap = WordWrap;
+        builtFont = FontId;
+        builtAuto = AutoSize;
+        builtMin = MinSize;
+        builtMax = MaxSize;
+        builtSize = FontSize;
+        var font = Font;
+        float size = FontSize;
+        if (AutoSize)
+        {
+            // Largest whole size that fits, by bisection over [MinSize, MaxSize].
+            int lo = (int)MathF.Ceiling(MathF.Min(MinSize, MaxSize)), hi = (int)MathF.Floor(MathF.Max(MinSize, MaxSize));
+            int best = lo;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                layout.Build(font, plain, colorOfChar, mid, LineHeightFor(mid), WordWrap, rect.X, false);
+                if (layout.Height <= rect.Y + 1e-3f && layout.Width <= rect.X + 1e-3f) { best = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            size = best;
+        }
+        resolvedSize = size;
+        layout.Build(font, plain, colorOfChar, size, LineHeightFor(size), WordWrap, rect.X, true);
+    }
+
+    protected internal override void Emit(RenderFrame frame, in UIDrawContext context)
+    {
+        if (text.Length == 0) return;
+        EnsureLayout();
+        var (min, size) = RectTransform.Rect;
+        var m = Transform.LocalToWorld;
+        float worldScale = MathF.Abs(Transform.LossyScale.Y);
+        float lh = layout.LineHeight;
+        float boxHeight = lh / MathF.Max(LineSpacing, 1e-3f); // the glyph box inside each line
+        int col = (int)Alignment % 3, row = (int)Alignment / 3;
+        float blockTop = row switch
+        {
+            0 => min.Y + size.Y,
+            1 => min.Y + size.Y / 2 + layout.Height / 2,
+            _ => min.Y + layout.Height,
+        };
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            float lineWidth = layout.LineWidths[run.Line];
+            float lineX = col switch { 0 => min.X, 1 => min.X + (size.X - lineWidth) / 2, _ => min.X + size.X - lineWidth };
+            float top = blockTop - run.Line * lh - (lh - boxHeight) / 2;
+            var topLeft = Vector2.Transform(new Vector2(lineX + run.X, top), m);
+            context.Add(frame, new DrawCommand
+            {
+                Kind = DrawKind.Text, Transform = Matrix3x2.Identity, A = topLeft, B = new Vector2(run.Width * worldScale, boxHeight * worldScale),
+                Text = run.Text, FontSize = boxHeight * worldScale, FontId = FontId, Align = TextAlign.Left,
+                Color = RunColor(run), OutlineWidth = OutlineWidth * worldScale, OutlineColor = OutlineColor,
+            });
+        }
+    }
+
+    internal override void EngineResetForCopy()
+    {
+        base.EngineResetForCopy();
+        layout = new TextLayout();
+        builtPlain = null;
+        parsedFrom = null;
+    }
+}
