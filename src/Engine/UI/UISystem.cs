@@ -11,7 +11,8 @@ namespace Engine.UI;
 public sealed class UISystem : EngineSystem
 {
     readonly List<Canvas> canvases = new();
-    readonly List<IUITick> ticks = new();
+    readonly List<IUITick?> ticks = new();
+    int tickHoles;
     UIDrawItem[] items = new UIDrawItem[256];
     int itemCount;
     int sequence;
@@ -58,7 +59,14 @@ public sealed class UISystem : EngineSystem
         if (!ticks.Contains(t)) ticks.Add(t);
     }
 
-    internal void RemoveTick(IUITick t) => ticks.Remove(t);
+    // Removal leaves a hole so a tick may remove itself or others while the list is being walked.
+    internal void RemoveTick(IUITick t)
+    {
+        int i = ticks.IndexOf(t);
+        if (i < 0) return;
+        ticks[i] = null;
+        tickHoles++;
+    }
 
     // Frame phases ----------------------------------------------------------------------
 
@@ -75,8 +83,14 @@ public sealed class UISystem : EngineSystem
         for (int i = 0; i < ticks.Count; i++)
         {
             var t = ticks[i];
+            if (t is null) continue;
             try { t.Tick(dt); }
             catch (Exception e) { Runtime.ReportException(e, t as EngineObject, "UI tick"); }
+        }
+        if (tickHoles > 0)
+        {
+            ticks.RemoveAll(static t => t is null);
+            tickHoles = 0;
         }
     }
 
