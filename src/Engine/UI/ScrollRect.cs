@@ -127,10 +127,10 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         return new Vector2(MathF.Abs(v.X) < 1e-6f ? 1 : MathF.Abs(v.X), MathF.Abs(v.Y) < 1e-6f ? 1 : MathF.Abs(v.Y));
     }
 
-    Vector2 PointerLocal(PointerEventData e)
+    Vector2 PointerLocal(Vector2 world)
     {
         var parent = Content?.Transform.Parent ?? View.Transform;
-        return parent.InverseTransformPoint(e.WorldPosition);
+        return parent.InverseTransformPoint(world);
     }
 
     public void OnPointerDown(PointerEventData e) => velocity = Vector2.Zero;
@@ -140,7 +140,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (Content is null || !Enabled) return;
         dragging = true;
         velocity = Vector2.Zero;
-        pointerStart = PointerLocal(e);
+        // From where the finger went down, so the content stays under it.
+        pointerStart = PointerLocal(e.PressWorldPosition);
         contentStart = Content.AnchoredPosition;
         previousPosition = contentStart;
     }
@@ -148,7 +149,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnDrag(PointerEventData e)
     {
         if (!dragging || Content is null) return;
-        var delta = PointerLocal(e) - pointerStart;
+        var delta = PointerLocal(e.WorldPosition) - pointerStart;
         var pos = contentStart + delta;
         var current = Content.AnchoredPosition;
         if (!Horizontal) pos.X = current.X;

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class RectLayoutTests
+{
+    static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 1024)] // letterboxed top and bottom
+    [InlineData(2560, 1080)] // pillarboxed left and right
+    public void Anchors_and_pivots_place_elements_in_the_view_at_any_window_size(int width, int height)
+    {
+        using var ui = new UIFixture(width, height);
+        // Top-right corner, pivot at its own top-right, 20 in and 30 down.
+        var corner = UIFactory.Element("corner", ui.Root, new Vector2(200, 100));
+        corner.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -30), new Vector2(200, 100));
+        // Stretched along the bottom with 10 units of margin, 80 high.
+        var bar = UIFactory.Element("bar", ui.Root, Vector2.Zero);
+        bar.AnchorMin = Vector2.Zero;
+        bar.AnchorMax = new Vector2(1, 0);
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.SizeDelta = new Vector2(-20, 80);
+        bar.AnchoredPosition = new Vector2(0, 10);
+        ui.Frames();
+
+        Assert.Equal(new Vector2(1920, 1080), ui.Canvas.Size);
+        Assert.Equal(new Vector2(1900, 80), bar.Size);
+        var (vpPos, vpSize) = ui.Host.Runtime.Screen.ViewportRect;
+        float px = vpSize.Y / 1080f; // screen pixels per canvas unit
+        Near(vpPos + new Vector2(vpSize.X - 20 * px, 30 * px), ui.ScreenOf(corner, 1, 1), 0.05f);
+        Near(vpPos + new Vector2(vpSize.X - 220 * px, 130 * px), ui.ScreenOf(corner, 0, 0), 0.05f);
+        Near(vpPos + new Vector2(10 * px, vpSize.Y - 10 * px), ui.ScreenOf(bar, 0, 0), 0.05f);
+        Assert.Equal(new Vector2(-20, -30), corner.AnchoredPosition);
+        Assert.Equal(new Vector2(10, 10), bar.OffsetMin);
+        Assert.Equal(new Vector2(-10, 90), bar.OffsetMax);
+    }
+
+    [Fact]
+    public void A_canvas_follows_its_camera_in_world_units()
+    {
+        using var ui = new UIFixture(cameraAt: new Vector2(10, 3));
+        var icon = UIFactory.Element("icon", ui.Root, new Vector2(100, 100));
+        icon.Set(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-50, -50), new Vector2(100, 100));
+        ui.Frames();
+        float unit = 10f / 1080f; // ortho size 5: the view is 10 world units high
+        Near(new Vector2(10 + (960 - 50) * unit, 3 + (540 - 50) * unit), icon.Transform.Position, 1e-3f);
+
+        // The camera moves: the element moves with it.
+        ui.Camera.Transform.Position = new Vector2(-4, 0);
+        ui.Frames();
+        Near(new Vector2(-4 + (960 - 50) * unit, (540 - 50) * unit), icon.Transform.Position, 1e-3f);
+
+        // A world point written to the transform is read back into the anchored position.
+        icon.Transform.Position += new Vector2(0, 1);
+        Near(new Vector2(-50, -50 + 108), icon.AnchoredPosition, 0.05f);
+        ui.Frames();
+        Near(new Vector2(-4 + (960 - 50) * unit, (540 - 50) * unit + 1), icon.Transform.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void Offsets_resize_a_stretched_child_when_the_parent_changes_size()
+    {
+        using var ui = new UIFixture();
+        var panel = UIFactory.Element("panel", ui.Root, new Vector2(400, 300));
+        var inner = UIFactory.Element("inner", panel.Transform, Vector2.Zero);
+        inner.StretchToParent();
+        inner.OffsetMin = new Vector2(10, 20);
+        inner.OffsetMax = new Vector2(-30, -40);
+        Assert.Equal(new Vector2(360, 240), inner.Size);
+        panel.SizeDelta = new Vector2(600, 500);
+        Assert.Equal(new Vector2(560, 440), inner.Size);
+        // Its centre sits off the parent's by half the difference of the offsets.
+        Near(new Vector2(-10, -10), inner.Transform.LocalPosition);
+    }
+}
