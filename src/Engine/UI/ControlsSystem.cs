@@ -15,13 +15,39 @@ public sealed class ControlsSystem : EngineSystem
     };
     int serial;
     bool wasFocused = true;
-    float backHeld;
+    double backPressedAt = -1;
+    int backFired, backFrame = -1;
     bool backThisFrame;
 
     public override int Order => -90; // after the UI system
 
     /// <summary>Escape this frame: on the press, then every <see cref="BackRepeatSeconds"/> of real time while held.</summary>
-    public bool BackKey => backThisFrame;
+    public bool BackKey
+    {
+        get
+        {
+            // Worked out when read, so the press counts even on the frame this system is made.
+            var input = Runtime.Input;
+            int frame = Runtime.Time.FrameCount;
+            if (frame == backFrame) return backThisFrame;
+            backFrame = frame;
+            double now = Runtime.Time.UnscaledTimeAsDouble;
+            backThisFrame = false;
+            if (input.GetKeyDown(Key.Escape))
+            {
+                backPressedAt = now;
+                backFired = 0;
+                backThisFrame = true;
+            }
+            else if (input.GetKey(Key.Escape) && backPressedAt >= 0 && BackRepeatSeconds > 0)
+            {
+                int due = (int)((now - backPressedAt + 1e-6) / BackRepeatSeconds);
+                if (due > backFired) { backFired = due; backThisFrame = true; }
+            }
+            else if (!input.GetKey(Key.Escape)) backPressedAt = -1;
+            return backThisFrame;
+        }
+    }
 
     public float BackRepeatSeconds { get; set; } = 0.15f;
 
@@ -61,14 +87,6 @@ public sealed class ControlsSystem : EngineSystem
             }
             for (int i = pads.Count - 1; i >= 0; i--)
                 if (i < pads.Count) pads[i].Track(ui);
-
-            backThisFrame = false;
-            if (input.GetKeyDown(Key.Escape)) { backThisFrame = true; backHeld = 0; }
-            else if (input.GetKey(Key.Escape))
-            {
-                backHeld += Runtime.Time.UnscaledDeltaTime;
-                if (backHeld >= BackRepeatSeconds) { backThisFrame = true; backHeld -= BackRepeatSeconds; }
-            }
         }
     }
 
