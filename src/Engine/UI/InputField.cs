@@ -121,12 +121,21 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUITick
         };
     }
 
+    string? shownValue;
+    bool shownCaret;
+
     void Show()
     {
         if (TextComponent.IsAlive())
         {
-            var shown = IsFocused && blink < 0.5f ? value + "|" : value;
-            if (TextComponent.Value != shown) TextComponent.Value = shown;
+            // Rebuilt only when the text or the caret changes, not every frame.
+            bool caret = IsFocused && blink < 0.5f;
+            if (!ReferenceEquals(shownValue, value) || caret != shownCaret || (TextComponent.Value.Length != value.Length + (caret ? 1 : 0)))
+            {
+                shownValue = value;
+                shownCaret = caret;
+                TextComponent.Value = caret ? value + "|" : value;
+            }
         }
         if (Placeholder.IsAlive()) Placeholder.Enabled = value.Length == 0 && !IsFocused;
     }

@@ -68,27 +68,37 @@ public sealed class Text : Graphic
     public Color RunColor(in TextRun run) => run.ColorIndex < 0 ? Color : tagColors[run.ColorIndex];
 
     /// <summary>Width of the text on one line per paragraph, at <see cref="FontSize"/>.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            Parse();
-            var probe = new TextLayout();
-            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), false, 0, false);
-            return probe.Width;
-        }
-    }
+    public float PreferredWidth => Preferred(false);
 
     /// <summary>Height of the text wrapped at the rect's width, at <see cref="FontSize"/>.</summary>
-    public float PreferredHeight
+    public float PreferredHeight => Preferred(true);
+
+    // Layout groups and fitters ask every frame: remember the answer until something it depends on changes.
+    TextLayout probe = new();
+    string? probePlain;
+    float probeSize, probeWidth, probeSpacing, probeW, probeH;
+    bool probeWrap;
+    int probeFont;
+
+    float Preferred(bool height)
     {
-        get
+        Parse();
+        float width = RectTransform.Size.X;
+        if (!ReferenceEquals(probePlain, plain) || probeSize != FontSize || probeSpacing != LineSpacing || probeFont != FontId
+            || probeWrap != WordWrap || (WordWrap && probeWidth != width))
         {
-            Parse();
-            var probe = new TextLayout();
-            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), WordWrap, RectTransform.Size.X, false);
-            return probe.Height;
+            probePlain = plain;
+            probeSize = FontSize;
+            probeSpacing = LineSpacing;
+            probeFont = FontId;
+            probeWrap = WordWrap;
+            probeWidth = width;
+            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), false, 0, false);
+            probeW = probe.Width;
+            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), WordWrap, width, false);
+            probeH = probe.Height;
         }
+        return height ? probeH : probeW;
     }
 
     public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
@@ -185,6 +195,8 @@ public sealed class Text : Graphic
     {
         base.EngineResetForCopy();
         layout = new TextLayout();
+        probe = new TextLayout();
+        probePlain = null;
         builtPlain = null;
         parsedFrom = null;
     }

@@ -18,13 +18,13 @@ public sealed class UISystem : EngineSystem
     int sequence;
     readonly List<PointerState> pointers = new();
     readonly Stack<PointerState> spare = new();
-    static readonly IComparer<UIDrawItem> ItemOrder = Comparer<UIDrawItem>.Create(static (a, b) =>
+    static readonly Comparison<UIDrawItem> ItemOrder = static (a, b) =>
     {
         int c = a.Layer.CompareTo(b.Layer);
         if (c != 0) return c;
         c = a.Order.CompareTo(b.Order);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 
     /// <summary>Pixels (at 1080 lines of view) a pressed pointer must move before it drags.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -173,7 +173,7 @@ public sealed class UISystem : EngineSystem
             if (!c.IsRoot) continue;
             Walk(c.Transform, SortingLayers.Rank(c.SortingLayerName), c.SortingOrder, 1f, true, true, false, default, default);
         }
-        Array.Sort(items, 0, itemCount, ItemOrder);
+        items.AsSpan(0, itemCount).Sort(ItemOrder); // a span sort with a cached comparison allocates nothing
     }
 
     void Walk(Transform t, int layer, int order, float alpha, bool interactable, bool blocks, bool clip, Vector2 clipMin, Vector2 clipMax)
