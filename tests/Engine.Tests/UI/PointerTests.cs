@@ -19,6 +19,12 @@ public class PointerTests
         public void OnEndDrag(PointerEventData e) => Events.Add("end");
     }
 
+    sealed class Listener : Behaviour
+    {
+        public List<string>? Log;
+        public void Hear() => Log!.Add("destroyed listener");
+    }
+
     static Button CountingButton(Transform parent, string name, Vector2 pos, List<string> log)
     {
         var b = UIFactory.Button(name, parent, name, new Vector2(300, 120));
@@ -27,7 +33,7 @@ public class PointerTests
         return b;
     }
 
-    public enum Cover { None, BlockingGroup, PassThroughGroup, NonInteractableGroup, Blocker, HigherCanvas, LowerCanvas }
+    public enum Cover { None, BlockingGroup, PassThroughGroup, NonInteractableGroup, Blocker, HigherCanvas, LowerCanvas, NestedOverride, DestroyedListener }
 
     [Theory]
     [InlineData(Cover.None, "front")]                 // the later sibling draws on top and takes the click
@@ -37,6 +43,8 @@ public class PointerTests
     [InlineData(Cover.Blocker, "")]                    // a click blocker covers the whole canvas
     [InlineData(Cover.HigherCanvas, "")]               // a canvas sorted above covers the first one
     [InlineData(Cover.LowerCanvas, "front")]           // ... one sorted below does not, though made later
+    [InlineData(Cover.NestedOverride, "")]             // a nested canvas sorted on top covers even a later sibling
+    [InlineData(Cover.DestroyedListener, "front")]     // a listener whose object is gone is not called
     public void The_topmost_target_takes_the_click(Cover cover, string expected)
     {
         using var ui = new UIFixture();
@@ -54,6 +62,20 @@ public class PointerTests
                 break;
             case Cover.Blocker:
                 UIFactory.Blocker("blocker", ui.Root);
+                break;
+            case Cover.NestedOverride:
+                var nested = UIFactory.Element("nested", ui.Root, new Vector2(1000, 1000));
+                nested.Transform.SetAsFirstSibling();
+                var nc = nested.GameObject.AddComponent<Canvas>();
+                nc.OverrideSorting = true;
+                nc.SortingOrder = 10;
+                UIFactory.Panel("cover", nested.Transform, new Vector2(1000, 1000), Color.Black);
+                break;
+            case Cover.DestroyedListener:
+                var gone = new GameObject("gone").AddComponent<Listener>();
+                gone.Log = log;
+                front.OnClick.AddListener(gone.Hear);
+                EngineObject.Destroy(gone.GameObject);
                 break;
             case Cover.HigherCanvas or Cover.LowerCanvas:
                 var other = Canvas.Create("other", cover == Cover.HigherCanvas ? 5 : -5);
