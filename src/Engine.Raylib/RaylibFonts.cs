@@ -46,11 +46,21 @@ public sealed class RaylibFonts : IDisposable
 
     /// <summary>
     /// Draws one line of text with its line box's top-left corner at <paramref name="topLeft"/> (screen pixels),
-    /// <paramref name="lineHeight"/> pixels high, with an optional outline drawn around it first.
+    /// <paramref name="lineHeight"/> pixels high, with an optional outline drawn around it first, turned
+    /// clockwise on screen by <paramref name="degrees"/> about that corner.
     /// </summary>
-    public void DrawLine(string text, Vector2 topLeft, float lineHeight, int fontId, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor)
+    public void DrawLine(string text, Vector2 topLeft, float lineHeight, int fontId, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor, float degrees = 0f)
     {
         if (string.IsNullOrEmpty(text) || lineHeight < 0.5f) return;
+        if (MathF.Abs(degrees) > 0.01f)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(topLeft.X, topLeft.Y, 0);
+            Rlgl.Rotatef(degrees, 0, 0, 1);
+            DrawLine(text, Vector2.Zero, lineHeight, fontId, color, outline, outlineColor);
+            Rlgl.PopMatrix();
+            return;
+        }
         var atlas = Atlas(fontId <= 0 ? UiFonts.Regular : fontId);
         var metrics = UiFonts.Get(fontId <= 0 ? UiFonts.Regular : fontId);
         if (outline >= 0.5f && outlineColor.A > 0)
@@ -73,6 +83,25 @@ public sealed class RaylibFonts : IDisposable
             if (c != ' ') Raylib_cs.Raylib.DrawTextCodepoint(atlas, c, new Vector2(x, at.Y), lineHeight, color);
             x += metrics.Advance(c, lineHeight);
         }
+    }
+
+    /// <summary>
+    /// Draws a UI text command (FontId above 0). <paramref name="worldToScreen"/> maps world points to window
+    /// pixels (a scale with y flipped, and a translation).
+    /// </summary>
+    public void DrawCommand(in Engine.Rendering.DrawCommand c, in Matrix3x2 worldToScreen)
+    {
+        if (c.Text is null) return;
+        float pixelsPerUnit = MathF.Abs(worldToScreen.M22);
+        var at = Vector2.Transform(c.A, worldToScreen);
+        float degrees = -MathF.Atan2(c.Transform.M12, c.Transform.M11) * 180f / MathF.PI;
+        DrawLine(c.Text, at, c.FontSize * pixelsPerUnit, c.FontId, ToRaylib(c.Color), c.OutlineWidth * pixelsPerUnit, ToRaylib(c.OutlineColor), degrees);
+    }
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
     }
 
     public void Dispose()

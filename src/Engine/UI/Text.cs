@@ -174,6 +174,9 @@ public sealed class Text : Graphic
             1 => min.Y + size.Y / 2 + layout.Height / 2,
             _ => min.Y + layout.Height,
         };
+        // Turned text (labels on a spinning wheel) carries its turn; the line box turns about its top-left corner.
+        float angle = MathF.Atan2(m.M12, m.M11);
+        var turn = MathF.Abs(angle) < 1e-5f ? Matrix3x2.Identity : Matrix3x2.CreateRotation(angle);
         var runs = layout.Runs;
         for (int i = 0; i < runs.Count; i++)
         {
@@ -184,7 +187,7 @@ public sealed class Text : Graphic
             var topLeft = Vector2.Transform(new Vector2(lineX + run.X, top), m);
             context.Add(frame, new DrawCommand
             {
-                Kind = DrawKind.Text, Transform = Matrix3x2.Identity, A = topLeft, B = new Vector2(run.Width * worldScale, boxHeight * worldScale),
+                Kind = DrawKind.Text, Transform = turn, A = topLeft, B = new Vector2(run.Width * worldScale, boxHeight * worldScale),
                 Text = run.Text, FontSize = boxHeight * worldScale, FontId = FontId, Align = TextAlign.Left,
                 Color = RunColor(run), OutlineWidth = OutlineWidth * worldScale, OutlineColor = OutlineColor,
             });
