@@ -22,10 +22,14 @@ public sealed class RaylibBackend : IRenderBackend, IInputSource, IDisposable
     public RaylibBackend(RaylibWindowOptions? options = null)
     {
         options ??= new RaylibWindowOptions();
+        // Without a display the native library crashes the process inside InitWindow; say why instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set); on a server run it under xvfb-run -a");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display?)");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("Could not open a window (is there a display?)");
         open = true;
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
