@@ -29,7 +29,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         if (!r.Ok) return WebResult<string>.Fail(r.Error, r.Message, r.StatusCode);
         try
         {
-            return WebResult<string>.Success(new UTF8Encoding(false, true).GetString(r.Value!), r.StatusCode);
+            var bytes = r.Value!.AsSpan();
+            if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..]; // a byte-order mark is not text
+            return WebResult<string>.Success(new UTF8Encoding(false, true).GetString(bytes), r.StatusCode);
         }
         catch (DecoderFallbackException)
         {
@@ -50,9 +52,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         try
         {
             using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            // A redirect may not lead away from https.
-            if (response.RequestMessage?.RequestUri is { } final && final.Scheme != Uri.UriSchemeHttps)
-                return WebResult<byte[]>.Fail(WebError.NotAllowed, "redirected away from https");
+            // A redirect may not lead away from https, nor off the allow-list.
+            if (response.RequestMessage?.RequestUri is { } final)
+            {
+                if (final.Scheme != Uri.UriSchemeHttps) return WebResult<byte[]>.Fail(WebError.NotAllowed, "redirected away from https");
+                if (hosts is not null && !hosts.Contains(final.Host)) return WebResult<byte[]>.Fail(WebError.HostNotAllowed, $"redirected to {final.Host}");
+            }
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return WebResult<byte[]>.Fail(WebError.HttpStatus, $"status {status}", status);
             if (response.Content.Headers.ContentLength is { } announced && announced > cap)

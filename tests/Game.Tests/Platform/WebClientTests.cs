@@ -100,6 +100,20 @@ public class WebClientTests
         Assert.Equal(WebError.Network, PlatformTestHost.Wait(broken.GetTextAsync("https://example.com/")).Error);
     }
 
+    [Theory]
+    [InlineData("http://example.com/list.json", WebError.NotAllowed)]
+    [InlineData("https://elsewhere.net/list.json", WebError.HostNotAllowed)]
+    public void A_redirect_may_not_lead_off_https_or_off_the_allowed_hosts(string landedOn, WebError error)
+    {
+        var handler = new ScriptedHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
+        {
+            Content = new StringContent("{}"),
+            RequestMessage = new HttpRequestMessage(HttpMethod.Get, landedOn), // where the redirects ended
+        }));
+        using var client = Client(handler, hosts: ["example.com"]);
+        Assert.Equal(error, PlatformTestHost.Wait(client.GetTextAsync("https://example.com/list.json")).Error);
+    }
+
     [Fact]
     public void The_headless_services_answer_from_the_fixture_folder_and_never_outside_it()
     {
