@@ -83,6 +83,10 @@ public class MediationTests
         settings.Ads.AdSeconds = 1;
         settings.Ads.AutoCloseSeconds = null; // wait for the viewer
         using var t = Start(settings, AdFormats.Interstitial);
+        new GameObject("camera").AddComponent<Camera>();
+        var block = new GameObject("block").AddComponent<ShapeRenderer>();
+        block.SortingLayerName = "UI";
+        block.SortingOrder = short.MaxValue;
         var probe = new GameObject("probe").AddComponent<PauseProbe>();
         probe.Overlay = t.Overlay;
         var mediation = t.Services.Mediation;
@@ -95,6 +99,10 @@ public class MediationTests
         Assert.Equal([(true, true)], probe.Pauses);
         var drawn = t.Runtime.RenderFrame.Commands.ToArray();
         Assert.Contains(drawn, c => c.ScreenSpace && c.Layer == AdOverlaySystem.DrawLayer && c.Text == "simulated - Interstitial");
+        // Drawn over the scene: even the topmost scene command comes before every overlay command.
+        int lastScene = Array.FindLastIndex(drawn, c => c.Layer != AdOverlaySystem.DrawLayer);
+        int firstOverlay = Array.FindIndex(drawn, c => c.Layer == AdOverlaySystem.DrawLayer);
+        Assert.True(lastScene >= 0 && lastScene < firstOverlay);
 
         // A second show while one is up is refused at once; input goes to the advertisement, not the game.
         mediation.ShowInterstitial();
