@@ -14,6 +14,7 @@ public sealed class PlatformServices : IDisposable
     public required IAnalytics Analytics { get; set; }
     public required IMediationService Mediation { get; set; }
     public required IAppOpenService AppOpen { get; set; }
+    public required IInWorldAds InWorldAds { get; set; }
     public required IConsentService Consent { get; set; }
     public required IAttributionService Attribution { get; set; }
     public required ILocalNotifications Notifications { get; set; }
@@ -86,6 +87,7 @@ public sealed class PlatformServices : IDisposable
             Analytics = new LocalAnalytics(folder, runtime.Clock) { InstanceIdDelay = TimeSpan.FromSeconds(Math.Max(0, settings.AnalyticsIdSeconds)) },
             Mediation = new SimulatedMediation(runtime, settings.Ads),
             AppOpen = new SimulatedAppOpen(runtime, settings.Ads),
+            InWorldAds = new RecordedInWorldAds(runtime),
             Consent = new ScriptedConsent(runtime, settings.Consent),
             Attribution = new RecordingAttribution(runtime) { ConversionData = settings.AttributionConversionData },
             Notifications = new LocalNotificationSchedule(runtime, settings.NotificationPermissions),

@@ -93,6 +93,7 @@ public class MediationTests
         mediation.LoadInterstitial();
         Assert.True(t.RunUntil(mediation.IsInterstitialReady));
 
+        t.Runtime.Time.TimeScale = 0; // a popup froze the game: the countdown runs in real time all the same
         mediation.ShowInterstitial();
         t.Host.RunFrames(2);
         Assert.True(t.Overlay.IsOpen);
@@ -124,6 +125,7 @@ public class MediationTests
         Assert.False(t.Overlay.IsOpen);
         Assert.Equal([(true, true), (false, false)], probe.Pauses);
         Assert.Equal(AdEventKind.Closed, t.Mediation.History[^1].Kind);
+        Assert.Equal(0, t.Runtime.Time.TimeScale); // the game's own time scale is the game's to restore
 
         t.Host.Input.Tap(Key.Space);
         t.Host.RunFrames(2);
