@@ -35,8 +35,8 @@ public sealed class InputState
     readonly List<Pointer> pointers = new();
     readonly List<Pointer> previousPointers = new();
     readonly List<char> typed = new();
-    static readonly List<Pointer> noPointers = new();
-    static readonly List<char> noChars = new();
+    static readonly Pointer[] noPointers = [];
+    static readonly char[] noChars = [];
     Vector2 mousePosition, previousMouse;
     bool suppressed;
     float scrollDelta;
