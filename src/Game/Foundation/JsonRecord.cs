@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
@@ -38,7 +39,9 @@ public static class JsonRecord
         }
         try
         {
-            record = JsonSerializer.Deserialize<T>(text, Options);
+            var node = JsonNode.Parse(text);
+            DropNulls(node);
+            record = node.Deserialize<T>(Options);
             if (record is null) error = "the text holds null";
             return record is not null;
         }
@@ -51,6 +54,26 @@ public static class JsonRecord
 
     public static bool TryParse<T>(string? text, [NotNullWhen(true)] out T? record) where T : class =>
         TryParse(text, out record, out _);
+
+    // A key whose value is null counts as missing, so a number keeps its default as a list does.
+    static void DropNulls(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                List<string>? nulls = null;
+                foreach (var (name, value) in obj)
+                {
+                    if (value is null) (nulls ??= []).Add(name);
+                    else DropNulls(value);
+                }
+                if (nulls is not null) foreach (var name in nulls) obj.Remove(name);
+                break;
+            case JsonArray array:
+                foreach (var item in array) DropNulls(item);
+                break;
+        }
+    }
 
     // A null in the text (a list, a string, a nested record) keeps what the constructor put there, so a
     // record read back never holds a null where a new one holds a value.
