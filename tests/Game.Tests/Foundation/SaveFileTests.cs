@@ -234,4 +234,44 @@ public class SaveFileTests
             else Assert.Contains(data.Coin, withBackup ? [100, 200] : new[] { 0, 200 });
         }
     }
+
+    sealed class Note : ISaveData
+    {
+        public string Text = "hello";
+        public object GetData() => new LevelData { level = Text.Length };
+        public void SetData(string data) { }
+        public void OnAllDataLoaded() { }
+        public void RegisterSaveData() { }
+        public bool DataChanged { get; set; }
+    }
+
+    [Fact]
+    public void A_save_before_any_load_checks_the_current_file_before_making_it_the_backup()
+    {
+        using var host = Host();
+        SaveGameManager.I.DeviceIdentity = new FixedDeviceId(DeviceId);
+        WriteSaveFile(BackupFile(host), "{\"Coin\":100}");
+        File.WriteAllBytes(CurrentFile(host), [1, 2, 3]);
+        var backup = File.ReadAllBytes(BackupFile(host));
+        var note = new Note { DataChanged = true };
+        SaveGameManager.I.RegisterMandatoryData("Note", note);
+
+        SaveGameManager.I.Save(true, true, true);
+
+        Assert.Equal(backup, File.ReadAllBytes(BackupFile(host)));
+        Assert.False(note.DataChanged);
+        Assert.StartsWith("{\"_keys\":[\"Note\"],\"_values\":[\"{\\\"level\\\":5", ReadText(CurrentFile(host)));
+    }
+
+    [Fact]
+    public void Base64_texts_round_trip_through_the_scrambling_and_bad_input_gives_empty()
+    {
+        using var host = Host();
+        SaveGameManager.I.DeviceIdentity = new FixedDeviceId(DeviceId);
+        var sealedText = SaveGameManager.I.StringToEncryptBase64("gift code é");
+
+        Assert.Equal("gift code é", SaveGameManager.I.EncryptBase64ToString(sealedText));
+        Assert.Equal("", SaveGameManager.I.EncryptBase64ToString("%%% not base64"));
+        Assert.NotEmpty(Lines(host));
+    }
 }

@@ -84,7 +84,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         foreach (var data in registry.Values)
         {
             var record = data.GetData();
-            writer.WriteStringValue(JsonSerializer.Serialize(record, record.GetType(), JsonRecord.Options));
+            writer.WriteStringValue(JsonSerializer.SerializeToUtf8Bytes(record, record.GetType(), JsonRecord.Options));
             data.DataChanged = false;
         }
         writer.WriteEndArray();
