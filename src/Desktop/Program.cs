@@ -1,6 +1,7 @@
 using Desktop.Placeholder;
 using Engine;
 using Engine.Raylib;
+using Platform;
 
 namespace Desktop;
 
@@ -49,6 +50,7 @@ public static class Program
 
     static void Start(Runtime runtime, DesktopOptions options)
     {
+        PlatformServices.CreateDesktop(runtime).Install(runtime);
         if (options.Level is { } level)
             runtime.Logger.Write(LogLevel.Info, $"level {level} asked for on the command line; the game has no levels to start yet");
         if (runtime.Scenes.Has(SplashScene))
