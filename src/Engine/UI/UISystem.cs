@@ -274,9 +274,9 @@ public sealed class UISystem : EngineSystem
     {
         var input = Runtime.Input;
         bool focused = Runtime.Screen.Focused;
-        if (!focused)
+        if (!focused || input.Suppressed)
         {
-            // Nothing is clicked by a button that went up because the window lost focus.
+            // Nothing is clicked by a button that went up because the window lost focus or an overlay took the input.
             CancelAllPointers();
             return;
         }
