@@ -60,14 +60,14 @@ public sealed class Font
 
     public bool HasGlyph(char c) => bmpHas[c];
 
-    /// <summary>Advance of one character for a line height of <paramref name="size"/>.</summary>
+    /// <summary>Advance of one character when the glyph box (ascender to descender) is <paramref name="size"/> high.</summary>
     public float Advance(char c, float size)
     {
         var units = bmpHas[c] ? bmpAdvance[c] : missingAdvance;
         return units * size / LineUnits;
     }
 
-    /// <summary>Width of a single line of text (no line breaks) for a line height of <paramref name="size"/>.</summary>
+    /// <summary>Width of a single line of text (no line breaks) when the glyph box is <paramref name="size"/> high.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
     {
         int units = 0;

@@ -93,9 +93,9 @@ public sealed class Text : Graphic
             probeFont = FontId;
             probeWrap = WordWrap;
             probeWidth = width;
-            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), false, 0, false);
+            probe.Build(Font, plain, colorOfChar, BoxFor(FontSize), LineHeightFor(FontSize), false, 0, false);
             probeW = probe.Width;
-            probe.Build(Font, plain, colorOfChar, FontSize, LineHeightFor(FontSize), WordWrap, width, false);
+            probe.Build(Font, plain, colorOfChar, BoxFor(FontSize), LineHeightFor(FontSize), WordWrap, width, false);
             probeH = probe.Height;
         }
         return height ? probeH : probeW;
@@ -103,7 +103,10 @@ public sealed class Text : Graphic
 
     public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
-    float LineHeightFor(float size) => size * Font.LineUnits / Font.UnitsPerEm * LineSpacing;
+    float LineHeightFor(float size) => BoxFor(size) * LineSpacing;
+
+    // The font size is the em height; glyph boxes (and the font's measures) go by ascender to descender.
+    float BoxFor(float size) => size * Font.LineUnits / Font.UnitsPerEm;
 
     void Parse()
     {
@@ -148,14 +151,14 @@ public sealed class Text : Graphic
             while (lo <= hi)
             {
                 int mid = (lo + hi) / 2;
-                layout.Build(font, plain, colorOfChar, mid, LineHeightFor(mid), WordWrap, rect.X, false);
+                layout.Build(font, plain, colorOfChar, BoxFor(mid), LineHeightFor(mid), WordWrap, rect.X, false);
                 if (layout.Height <= rect.Y + 1e-3f && layout.Width <= rect.X + 1e-3f) { best = mid; lo = mid + 1; }
                 else hi = mid - 1;
             }
             size = best;
         }
         resolvedSize = size;
-        layout.Build(font, plain, colorOfChar, size, LineHeightFor(size), WordWrap, rect.X, true);
+        layout.Build(font, plain, colorOfChar, BoxFor(size), LineHeightFor(size), WordWrap, rect.X, true);
     }
 
     protected internal override void Emit(RenderFrame frame, in UIDrawContext context)

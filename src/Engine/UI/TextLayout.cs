@@ -15,7 +15,10 @@ internal sealed class TextLayout
 
     readonly List<(int Start, int End)> lines = new();
 
-    /// <summary>Lays out <paramref name="plain"/> at line height <paramref name="lineHeight"/>; wraps at <paramref name="maxWidth"/> when <paramref name="wrap"/>.</summary>
+    /// <summary>
+    /// Lays out <paramref name="plain"/> with glyph boxes <paramref name="size"/> high, lines <paramref name="lineHeight"/> apart;
+    /// wraps at <paramref name="maxWidth"/> when <paramref name="wrap"/>.
+    /// </summary>
     public void Build(Font font, string plain, IReadOnlyList<int> colorOfChar, float size, float lineHeight, bool wrap, float maxWidth, bool makeRuns)
     {
         Runs.Clear();

@@ -45,6 +45,8 @@ public class TextTests
         Assert.Equal("Level |up| |+5|!", string.Join("|", drawn.Select(c => c.Text)));
         Assert.All(drawn, c => Assert.Equal(Fonts.Regular, c.FontId));
         Assert.All(drawn, c => Assert.True(c.OutlineWidth > 0));
+        // The backend advances glyphs by the font's measure at the drawn line height: the layout must agree.
+        Assert.All(drawn, c => Assert.Equal(t.Font.Measure(c.Text, c.FontSize), c.B.X, 4));
         // Runs sit side by side on one line.
         Assert.Equal(drawn[0].A.X + drawn[0].B.X, drawn[1].A.X, 3);
         Assert.Equal(drawn[0].A.Y, drawn[1].A.Y, 4);
@@ -64,7 +66,7 @@ public class TextTests
         float unit = 10f / 1080f;
         var rect = t.RectTransform;
         var rectMin = rect.Transform.TransformPoint(rect.Rect.Min);
-        var slackX = (600 - t.Font.Measure("Hi", 50)) * unit;
+        var slackX = 600 * unit - c.B.X;
         var slackY = 300 * unit - c.B.Y;
         Assert.Equal(rectMin.X + slackX * fx, c.A.X, 3);
         Assert.Equal(rectMin.Y + c.B.Y + slackY * fy, c.A.Y, 3);
