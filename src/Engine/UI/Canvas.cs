@@ -111,7 +111,7 @@ public sealed class Canvas : Behaviour
             }
         }
         rt.isRoot = true;
-        rt.Pivot = new Vector2(0.5f);
+        if (rt.Pivot != new Vector2(0.5f)) rt.Pivot = new Vector2(0.5f);
         if (rt.rootSize != size)
         {
             rt.rootSize = size;

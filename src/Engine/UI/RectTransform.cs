@@ -164,6 +164,10 @@ public sealed class RectTransform : Component
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
     }
 
+    /// <summary>A screen pixel (top-left origin) in this rect's local space, through the main camera.</summary>
+    public Vector2 ScreenToLocalPoint(Vector2 screen) =>
+        Transform.InverseTransformPoint(GameObject.runtime.GetSystem<UISystem>().ScreenToWorld(screen));
+
     internal RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
     /// <summary>Re-reads the parent rectangle and re-places this one (and its children) when it changed.</summary>

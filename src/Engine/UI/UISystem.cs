@@ -98,6 +98,9 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void OnRender(RenderFrame frame)
     {
+        // Cameras may move after this system's late phase (rigs that follow after the frame): follow them here.
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsRoot) canvases[i].UpdatePlacement();
         BuildItems();
         for (int i = 0; i < itemCount; i++)
         {

@@ -61,6 +61,28 @@ public class RectLayoutTests
         Near(new Vector2(-4 + (960 - 50) * unit, (540 - 50) * unit + 1), icon.Transform.Position, 1e-3f);
     }
 
+    sealed class LateCameraSystem : EngineSystem
+    {
+        public Rendering.Camera? Camera;
+        public override int Order => 50; // after the UI, as a camera rig that follows after the frame
+        protected internal override void OnAfterLateUpdate()
+        {
+            if (Camera is not null) Camera.Transform.Position += new Vector2(1, 0);
+        }
+    }
+
+    [Fact]
+    public void A_canvas_drawn_after_a_late_camera_move_sits_where_the_camera_is()
+    {
+        using var ui = new UIFixture();
+        var dot = UIFactory.Panel("dot", ui.Root, new Vector2(10, 10), Color.White);
+        ui.Host.Runtime.GetSystem<LateCameraSystem>().Camera = ui.Camera;
+        ui.Frames(3);
+        var drawn = ui.Host.Runtime.RenderFrame.Commands[0];
+        Near(ui.Camera.Transform.Position, Vector2.Transform(drawn.A + drawn.B / 2, drawn.Transform), 1e-3f);
+        Near(Vector2.Zero, dot.RectTransform.ScreenToLocalPoint(new Vector2(960, 540)), 1e-2f);
+    }
+
     [Fact]
     public void Offsets_resize_a_stretched_child_when_the_parent_changes_size()
     {
