@@ -99,8 +99,7 @@ public sealed class UISystem : EngineSystem
     protected internal override void OnRender(RenderFrame frame)
     {
         // Cameras may move after this system's late phase (rigs that follow after the frame): follow them here.
-        for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsRoot) canvases[i].UpdatePlacement();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdatePlacement();
         BuildItems();
         for (int i = 0; i < itemCount; i++)
         {
@@ -124,13 +123,10 @@ public sealed class UISystem : EngineSystem
     /// <summary>Places every canvas and runs size fitters and layout groups.</summary>
     public void LayoutAll()
     {
+        // Every canvas first: one that was moved under another stops being a root here.
+        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdatePlacement();
         for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsRoot) continue;
-            c.UpdatePlacement();
-            Layout(c.Transform);
-        }
+            if (canvases[i].IsRoot) Layout(canvases[i].Transform);
     }
 
     /// <summary>Lays out one subtree now (after changing children in code, before reading sizes).</summary>

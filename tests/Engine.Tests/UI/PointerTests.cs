@@ -89,6 +89,24 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_copied_button_has_its_own_parts_and_listeners()
+    {
+        using var ui = new UIFixture();
+        var log = new List<string>();
+        var original = CountingButton(ui.Root, "b", new Vector2(-400, 0), log);
+        var copy = EngineObject.Instantiate(original.GameObject, ui.Root).GetComponent<Button>()!;
+        copy.RectTransform().AnchoredPosition = new Vector2(400, 0);
+        copy.OnClick.AddListener(() => log.Add("copy only"));
+        Assert.Same(copy.GetComponent<Image>(), copy.TargetGraphic);
+        ui.Frames();
+        ui.Input.Click(ui.ScreenOf(copy.RectTransform()));
+        ui.Frames(3);
+        Assert.Equal(["b", "copy only"], log);
+        original.Click();
+        Assert.Equal(["b", "copy only", "b"], log);
+    }
+
+    [Fact]
     public void A_non_interactable_button_ignores_clicks_and_code_clicks()
     {
         using var ui = new UIFixture();
