@@ -23,10 +23,18 @@ public static class Program
             return 0;
         }
 
+        var dataFolder = options.DataFolder ?? CommandLine.DefaultDataFolder();
+        try { Directory.CreateDirectory(dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Blockbound: cannot use '{dataFolder}' as the data folder: {e.Message}");
+            return 1;
+        }
+
         var host = new RaylibHostOptions
         {
             Window = new RaylibWindowOptions { Title = "Blockbound", Fullscreen = options.Fullscreen },
-            DataFolder = options.DataFolder ?? CommandLine.DefaultDataFolder(),
+            DataFolder = dataFolder,
             Seed = options.Seed ?? Environment.TickCount,
             MaxFrames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,

@@ -14,6 +14,8 @@ public class DesktopCommandLineTests
         {
             DataFolder = "/tmp/bb", Frames = 120, ScreenshotPath = "shot.png", Seed = -7, Level = 3, Fullscreen = true,
         }, o);
+        Assert.True(CommandLine.TryParse(["--help"], out var help, out _));
+        Assert.True(help.Help);
     }
 
     [Fact]

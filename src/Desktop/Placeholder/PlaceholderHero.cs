@@ -35,8 +35,9 @@ public sealed class PlaceholderHero : Behaviour
         if (move != 0f) direction = MathF.Sign(move);
         var p = Transform.LocalPosition;
         p.X += move * Speed * dt;
-        if (p.X >= MaxX) { p.X = MaxX; direction = -1f; }
-        if (p.X <= MinX) { p.X = MinX; direction = 1f; }
+        // At either end a wandering hero turns back; a steered one just stops, still facing the way it was sent.
+        if (p.X >= MaxX) { p.X = MaxX; if (steer == 0f) direction = -1f; }
+        if (p.X <= MinX) { p.X = MinX; if (steer == 0f) direction = 1f; }
 
         bool airborne = hopElapsed < hopDuration;
         if (!airborne && jump) StartHop(0.7f, 2f);

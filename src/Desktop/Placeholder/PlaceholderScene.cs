@@ -126,7 +126,7 @@ public static class PlaceholderScene
 
     static void BuildTitle()
     {
-        var panel = Shape("Title panel", new Vector2(0f, 3.0f), ShapeKind.RoundedRectangle, new Vector2(8.6f, 2.3f), new Color(0.07f, 0.09f, 0.2f, 0.6f), "UI", 0);
+        var panel = Shape("Title panel", new Vector2(0f, 3.0f), ShapeKind.RoundedRectangle, new Vector2(8.6f, 2.3f), new Color(0.07f, 0.09f, 0.2f, 0.82f), "UI", 0);
         panel.CornerRadius = 0.4f;
         Text("Title shadow", new Vector2(0.08f, 3.22f), "Blockbound", 1.4f, new Color(0.05f, 0.05f, 0.12f), 1);
         Text("Title", new Vector2(0f, 3.3f), "Blockbound", 1.4f, new Color(1f, 0.86f, 0.3f), 2);

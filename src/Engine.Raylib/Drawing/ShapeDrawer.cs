@@ -27,10 +27,24 @@ internal static class ShapeDrawer
             return;
         }
         float t = Thickness(c, view);
-        RL.DrawLineEx(p0, p1, t, color);
-        RL.DrawLineEx(p1, p2, t, color);
-        RL.DrawLineEx(p2, p3, t, color);
-        RL.DrawLineEx(p3, p0, t, color);
+        Edge(p0, p1, t, color);
+        Edge(p1, p2, t, color);
+        Edge(p2, p3, t, color);
+        Edge(p3, p0, t, color);
+    }
+
+    // Each side runs half a stroke past its corners, so the corners come out square instead of notched.
+    static void Edge(Vector2 a, Vector2 b, float thickness, Raylib_cs.Color color)
+    {
+        var d = b - a;
+        float length = d.Length();
+        if (length > 1e-4f)
+        {
+            d *= thickness / 2f / length;
+            a -= d;
+            b += d;
+        }
+        RL.DrawLineEx(a, b, thickness, color);
     }
 
     public static void RoundedRect(in DrawCommand c, in ViewMapping view)

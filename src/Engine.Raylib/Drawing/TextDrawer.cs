@@ -31,7 +31,10 @@ internal sealed unsafe class TextDrawer
         float spacing = size / 10f; // the built-in font is 10 pixels tall with 1 pixel between letters
         var m = ShapeDrawer.TransformOf(c);
         var anchor = view.Point(c, Vector2.Transform(c.A, m));
-        float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        // Text turns with its transform but never reads backwards: a mirror only turns the baseline round.
+        float ax = m.M11, ay = m.M12;
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0f) (ax, ay) = (-ax, -ay);
+        float degrees = MathF.Atan2(ay, ax) * 180f / MathF.PI;
         if (!c.ScreenSpace) degrees = -degrees; // the screen's y axis points down
         var bytes = Bytes(c.Text);
         fixed (byte* p = bytes)
