@@ -29,12 +29,19 @@ public sealed partial class Runtime
         if (--creationDepth > 0) return;
         var batch = creating;
         creating = creationLists.Count > 0 ? creationLists.Pop() : new List<GameObject>(64);
-        foreach (var go in batch) go.constructing = false;
+        // Stamp the batch so a top object (one whose parent is not in it) is found in O(1);
+        // batches opened by hooks below get later stamps.
+        int stamp = ++creationStamp;
+        foreach (var go in batch)
+        {
+            go.constructing = false;
+            go.creationBatch = stamp;
+        }
         foreach (var go in batch)
         {
             if (go.destroyed) continue;
             var parent = go.Transform.Parent?.GameObject;
-            if (parent is not null && batch.Contains(parent)) continue; // reached from its top
+            if (parent is not null && parent.creationBatch == stamp) continue; // reached from its top
             if (parent is not null && !parent.activeInHierarchy) continue;
             if (!go.activeSelf) continue;
             ActivateTree(go);
@@ -224,8 +231,17 @@ public sealed partial class Runtime
         if (go.Transform.Parent is null) go.scene = reparentScene ?? Scenes.Active;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
-        if (parent is not null && (parent.constructing || parent.isAsset)) return;
-        bool shouldBeActive = go.activeSelf && (parent is null || parent.activeInHierarchy);
+        if (parent is not null && parent.constructing && creationDepth > 0)
+        {
+            // A live object moved under one still being built goes quiet until that batch closes,
+            // then wakes with it (or stays off if the new parent turns out inactive).
+            if (go.activeInHierarchy) DeactivateTree(go);
+            go.constructing = true;
+            creating.Add(go);
+            return;
+        }
+        // A prefab template is never live, so nothing under it runs.
+        bool shouldBeActive = go.activeSelf && (parent is null || (!parent.isAsset && parent.activeInHierarchy));
         if (shouldBeActive && !go.activeInHierarchy) ActivateTree(go);
         else if (!shouldBeActive && go.activeInHierarchy) DeactivateTree(go);
     }
@@ -359,16 +375,38 @@ public sealed partial class Runtime
 
     internal void UnloadAllExceptKept()
     {
-        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneUnloading();
-        var snapshot = objects.ToArray();
-        foreach (var go in snapshot)
+        for (int i = 0; i < systems.Count; i++)
         {
-            if (go is null || go.destroyed || go.Transform.Parent is not null) continue;
-            if (go.scene == Scenes.Kept) continue;
-            DestroyNow(go);
+            try { systems[i].OnSceneUnloading(); }
+            catch (Exception e) { ReportException(e, null, $"{systems[i].GetType().Name} (scene unloading)"); }
         }
-        for (int i = destroyQueue.Count - 1; i >= 0; i--)
-            if (destroyQueue[i].destroyed) destroyQueue.RemoveAt(i);
+        DestroyUnkeptRoots();
+    }
+
+    /// <summary>
+    /// Tears down every root not kept across loads. OnDisable/OnDestroy (or an unload listener) may make
+    /// objects while this runs; they belong to the scene going away and are swept too, so nothing is
+    /// left behind in an unloaded scene. Returns false when hooks kept making objects.
+    /// </summary>
+    internal bool DestroyUnkeptRoots()
+    {
+        for (int round = 0; round < 8; round++)
+        {
+            bool any = false;
+            var snapshot = objects.ToArray();
+            foreach (var go in snapshot)
+            {
+                if (go is null || go.destroyed || go.Transform.Parent is not null) continue;
+                if (go.scene == Scenes.Kept) continue;
+                any = true;
+                DestroyNow(go);
+            }
+            for (int i = destroyQueue.Count - 1; i >= 0; i--)
+                if (destroyQueue[i].destroyed) destroyQueue.RemoveAt(i);
+            if (!any) return true;
+        }
+        Log.Error("Objects kept being made while a scene was unloaded; some were left alive");
+        return false;
     }
 
     internal GameObject[] RootsOf(Scene scene)
@@ -383,8 +421,28 @@ public sealed partial class Runtime
 
     internal GameObject? FindObjectByName(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
+        int slash = name.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0)
+        {
+            foreach (var go in objects)
+                if (go is not null && go.activeInHierarchy && go.Name == name) return go;
+            return null;
+        }
+        // "Root/Child/Leaf" walks down from an object named "Root"; a leading '/' asks for a root object.
+        bool rootOnly = slash == 0;
+        var path = rootOnly ? name[1..] : name;
+        slash = path.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0) slash = path.Length;
+        var first = path[..slash];
+        var rest = slash < path.Length ? path[(slash + 1)..] : "";
         foreach (var go in objects)
-            if (go is not null && go.activeInHierarchy && go.Name == name) return go;
+        {
+            if (go is null || !go.activeInHierarchy || go.Name != first) continue;
+            if (rootOnly && go.Transform.Parent is not null) continue;
+            var found = rest.Length == 0 ? go.Transform : go.Transform.Find(rest);
+            if (found is not null && found.GameObject.activeInHierarchy) return found.GameObject;
+        }
         return null;
     }
 
@@ -503,6 +561,17 @@ public sealed partial class Runtime
                             if (list[i] is EngineObject e && map.TryGetValue(e, out var m)) list[i] = m;
                     f.Field.SetValue(c, list);
                     break;
+                case CopyPlan.FieldKind.Collection:
+                    // Dictionaries, sets, queues, stacks: a copy of their own (each has a copying constructor).
+                    // A stack's copying constructor reverses it, so it is copied twice.
+                    var comparer = value.GetType().GetProperty("Comparer")?.GetValue(value);
+                    var copied = comparer is null
+                        ? Activator.CreateInstance(value.GetType(), value)!
+                        : Activator.CreateInstance(value.GetType(), value, comparer)!;
+                    if (f.Field.FieldType.IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Stack<>))
+                        copied = Activator.CreateInstance(value.GetType(), copied)!;
+                    f.Field.SetValue(c, copied);
+                    break;
             }
         }
     }
@@ -510,7 +579,13 @@ public sealed partial class Runtime
 
 internal static class CopyPlan
 {
-    public enum FieldKind { Reference, Array, List }
+    public enum FieldKind { Reference, Array, List, Collection }
+
+    static readonly Type[] CopiedCollections =
+    [
+        typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(LinkedList<>),
+        typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(SortedList<,>),
+    ];
 
     public readonly record struct Entry(FieldInfo Field, FieldKind Kind, bool ElementIsEngineObject);
 
@@ -528,6 +603,8 @@ internal static class CopyPlan
                 else if (ft.IsArray) list.Add(new Entry(f, FieldKind.Array, typeof(EngineObject).IsAssignableFrom(ft.GetElementType())));
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
                     list.Add(new Entry(f, FieldKind.List, typeof(EngineObject).IsAssignableFrom(ft.GetGenericArguments()[0])));
+                else if (ft.IsGenericType && Array.IndexOf(CopiedCollections, ft.GetGenericTypeDefinition()) >= 0)
+                    list.Add(new Entry(f, FieldKind.Collection, false));
             }
         }
         return list.ToArray();

@@ -18,6 +18,7 @@ public sealed partial class Runtime : IDisposable
     readonly BehaviourList fixedUpdates = new(BehaviourList.Slot.Fixed);
     readonly BehaviourList lateUpdates = new(BehaviourList.Slot.Late);
     readonly List<Behaviour> pendingStarts = new(64);
+    readonly List<Behaviour> carriedStarts = new(8);
     readonly List<EngineObject> destroyQueue = new(32);
     readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
     readonly List<EngineSystem> systems = new();
@@ -25,6 +26,7 @@ public sealed partial class Runtime : IDisposable
     readonly Stack<List<GameObject>> creationLists = new();
     List<GameObject> creating = new(64);
     int creationDepth;
+    int creationStamp;
     int assetDepth;
     readonly IInputSource inputSource;
     readonly IRenderBackend? renderer;
@@ -32,6 +34,7 @@ public sealed partial class Runtime : IDisposable
     bool disposed;
     bool quitRequested;
     readonly List<Exception> hookExceptions = new();
+    readonly SynchronizationContext? previousContext;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -53,7 +56,9 @@ public sealed partial class Runtime : IDisposable
         inputSource = options.Input ?? new NoInput();
         renderer = options.Renderer;
         skipRendering = options.SkipRendering;
+        previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Dispatcher.Context);
+        RuntimeStatics.Scan(typeof(Runtime).Assembly); // the engine's own statics (layer names, sorting layers, ...)
         RuntimeStatics.ResetAll();
     }
 
@@ -166,7 +171,7 @@ public sealed partial class Runtime : IDisposable
         Input.Poll(inputSource, Screen.Focused);
         Dispatcher.Pump();
         Scenes.Advance();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEarlyFrame();
+        RunSystems(SystemPhase.EarlyFrame);
         RunPendingStarts();
 
         var fixedDt = Time.FixedDeltaTime;
@@ -180,8 +185,8 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(fixedDt);
-                for (int i = 0; i < systems.Count; i++) systems[i].OnAfterPhysicsStep();
+                RunSystems(SystemPhase.PhysicsStep, fixedDt);
+                RunSystems(SystemPhase.AfterPhysicsStep);
                 Routines.ResumeFixed();
             }
             finally { Time.InFixedStep = false; }
@@ -194,14 +199,40 @@ public sealed partial class Runtime : IDisposable
         Routines.ResumeFrame();
         Invoker.Run();
         RunDelayedDestroys();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterUpdate();
+        RunSystems(SystemPhase.AfterUpdate);
         RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterLateUpdate();
+        RunSystems(SystemPhase.AfterLateUpdate);
         Render();
         Routines.ResumeEndOfFrame();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        RunSystems(SystemPhase.EndOfFrame);
         ProcessDestroyQueue();
         CompactObjects();
+    }
+
+    enum SystemPhase { EarlyFrame, PhysicsStep, AfterPhysicsStep, AfterUpdate, AfterLateUpdate, Render, EndOfFrame }
+
+    // A throwing system is reported like a throwing hook, so one fault doesn't skip the rest of
+    // the frame (destruction at its end above all).
+    void RunSystems(SystemPhase phase, float dt = 0f, RenderFrame? frame = null)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.EarlyFrame: s.OnEarlyFrame(); break;
+                    case SystemPhase.PhysicsStep: s.OnPhysicsStep(dt); break;
+                    case SystemPhase.AfterPhysicsStep: s.OnAfterPhysicsStep(); break;
+                    case SystemPhase.AfterUpdate: s.OnAfterUpdate(); break;
+                    case SystemPhase.AfterLateUpdate: s.OnAfterLateUpdate(); break;
+                    case SystemPhase.Render: s.OnRender(frame!); break;
+                    case SystemPhase.EndOfFrame: s.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { ReportException(e, null, $"{s.GetType().Name} ({phase})"); }
+        }
     }
 
     void RunFixedUpdate()
@@ -254,7 +285,7 @@ public sealed partial class Runtime : IDisposable
         }
         frame.Aspect = ScreenState.ViewAspect;
         Renderers.EmitAll(frame, this);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnRender(frame);
+        RunSystems(SystemPhase.Render, 0f, frame);
         frame.Sort();
         renderer?.Present(frame);
     }
@@ -264,8 +295,11 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < pendingStarts.Count; i++)
         {
             var b = pendingStarts[i];
+            if (b.destroyed || b.started || !b.enabledCalled) { b.startQueued = false; continue; }
+            // One already marked for destruction (say, it destroyed itself in Awake) neither starts nor
+            // updates; it is kept queued in case it is moved out of a dying parent before the frame ends.
+            if (IsDestroyPending(b)) { carriedStarts.Add(b); continue; }
             b.startQueued = false;
-            if (b.destroyed || b.started || !b.enabledCalled) continue;
             b.started = true;
             if (b.Hooks.Start)
             {
@@ -275,6 +309,19 @@ public sealed partial class Runtime : IDisposable
             if (b.enabledCalled && !b.destroyed) RegisterLoops(b);
         }
         pendingStarts.Clear();
+        if (carriedStarts.Count > 0)
+        {
+            pendingStarts.AddRange(carriedStarts);
+            carriedStarts.Clear();
+        }
+    }
+
+    static bool IsDestroyPending(Component c)
+    {
+        if (c.destroyPending) return true;
+        for (var t = c.owner?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.destroyPending) return true;
+        return false;
     }
 
     // Application events ------------------------------------------------------------
@@ -339,7 +386,7 @@ public sealed partial class Runtime : IDisposable
             Logger.Dispose();
             disposed = true;
             if (current == this) current = null;
-            if (SynchronizationContext.Current == Dispatcher.Context) SynchronizationContext.SetSynchronizationContext(null);
+            if (SynchronizationContext.Current == Dispatcher.Context) SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 

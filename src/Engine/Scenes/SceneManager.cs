@@ -64,7 +64,8 @@ public sealed class SceneRegistry
         if (op.framesLeft > 0 || !op.AllowSceneActivation) return;
         loads.RemoveAt(0);
         Build(op.SceneName, builders[op.SceneName]);
-        op.Finish();
+        try { op.Finish(); }
+        catch (Exception e) { runtime.ReportException(e, null, $"load of '{op.SceneName}' completed"); }
     }
 
     Scene Build(string name, Action<Scene> builder)
@@ -72,14 +73,17 @@ public sealed class SceneRegistry
         var old = Active;
         runtime.UnloadAllExceptKept();
         old.IsLoaded = false;
-        SceneUnloaded?.Invoke(old);
+        try { SceneUnloaded?.Invoke(old); }
+        catch (Exception e) { runtime.ReportException(e, null, $"unloading scene '{old.Name}'"); }
+        runtime.DestroyUnkeptRoots(); // whatever the listeners made still belongs to the old scene
         var scene = new Scene(name, nextHandle++);
         Active = scene;
         runtime.BeginCreation();
         try { builder(scene); }
         catch (Exception e) { runtime.ReportException(e, null, $"building scene '{name}'"); }
         finally { runtime.EndCreation(); }
-        SceneLoaded?.Invoke(scene);
+        try { SceneLoaded?.Invoke(scene); }
+        catch (Exception e) { runtime.ReportException(e, null, $"scene '{name}' loaded"); }
         return scene;
     }
 
@@ -110,5 +114,11 @@ public static class SceneManager
     {
         add => S.SceneLoaded += value;
         remove => S.SceneLoaded -= value;
+    }
+
+    public static event Action<Scene>? SceneUnloaded
+    {
+        add => S.SceneUnloaded += value;
+        remove => S.SceneUnloaded -= value;
     }
 }
