@@ -42,24 +42,36 @@ public sealed partial class Runtime : IDisposable
         if (current is not null && !current.disposed)
             throw new InvalidOperationException("Another runtime is still running; dispose it first");
         current = this;
-        DataFolder = options.DataFolder;
-        if (DataFolder is not null) Directory.CreateDirectory(DataFolder);
-        Logger = new Logger(DataFolder, options.LogToStandardError);
-        Clock = options.Clock;
-        Random = new RandomService(options.Seed);
-        Dispatcher = new MainThreadDispatcher(this);
-        Routines = new RoutineScheduler(this);
-        Invoker = new Invoker(this);
-        Scenes = new SceneRegistry(this);
-        Resources = new ResourceRegistry(this, options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Prefs = new KeyValueStore(DataFolder);
-        inputSource = options.Input ?? new NoInput();
-        renderer = options.Renderer;
-        skipRendering = options.SkipRendering;
         previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Dispatcher.Context);
-        RuntimeStatics.Scan(typeof(Runtime).Assembly); // the engine's own statics (layer names, sorting layers, ...)
-        RuntimeStatics.ResetAll();
+        // A constructor that fails half way must not leave itself behind as the current runtime,
+        // or every later runtime in the process would refuse to start.
+        try
+        {
+            DataFolder = options.DataFolder;
+            if (DataFolder is not null) Directory.CreateDirectory(DataFolder);
+            Logger = new Logger(DataFolder, options.LogToStandardError);
+            Clock = options.Clock;
+            Random = new RandomService(options.Seed);
+            Dispatcher = new MainThreadDispatcher(this);
+            Routines = new RoutineScheduler(this);
+            Invoker = new Invoker(this);
+            Scenes = new SceneRegistry(this);
+            Resources = new ResourceRegistry(this, options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+            Prefs = new KeyValueStore(DataFolder);
+            inputSource = options.Input ?? new NoInput();
+            renderer = options.Renderer;
+            skipRendering = options.SkipRendering;
+            SynchronizationContext.SetSynchronizationContext(Dispatcher.Context);
+            RuntimeStatics.Scan(typeof(Runtime).Assembly); // the engine's own statics (layer names, sorting layers, ...)
+            RuntimeStatics.ResetAll();
+        }
+        catch
+        {
+            current = null;
+            Logger?.Dispose();
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+            throw;
+        }
     }
 
     public static Runtime Current => current is { disposed: false } r ? r : throw new InvalidOperationException("No engine runtime is running");

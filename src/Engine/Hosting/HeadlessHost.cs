@@ -51,7 +51,15 @@ public sealed class HeadlessHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             ResourcesFolder = options.ResourcesFolder,
         });
-        foreach (var a in options.Assemblies) Runtime.RegisterAssembly(a);
+        try
+        {
+            foreach (var a in options.Assemblies) Runtime.RegisterAssembly(a);
+        }
+        catch
+        {
+            Dispose(); // a bad registration must not leave a runtime running for the next test
+            throw;
+        }
     }
 
     public Runtime Runtime { get; }
