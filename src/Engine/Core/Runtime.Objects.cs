@@ -486,9 +486,14 @@ public sealed partial class Runtime
         GameObject copy;
         try
         {
-            copy = original.isAsset && original.factory is not null && original.Transform.Parent is null
-                ? original.factory()
-                : CloneTree(original);
+            if (original.isAsset && original.factory is not null && original.Transform.Parent is null)
+            {
+                copy = original.factory();
+                // The factory builds the prefab as written; a template switched off before copying
+                // (to set the copy up before it wakes) gives an inactive copy, as a copied object would.
+                if (!original.activeSelf) copy.SetActive(false);
+            }
+            else copy = CloneTree(original);
             copy.Name = original.Name + "(Clone)";
             if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
             if (position is { } p) copy.Transform.Position = p;

@@ -196,6 +196,11 @@ internal sealed class RoutineScheduler
                     co.wait = WaitKind.Routine;
                     co.waitingOn = other;
                     return;
+                case Task task:
+                    if (task.IsCompleted) continue;
+                    co.wait = WaitKind.Custom;
+                    co.custom = new WaitForTask(task);
+                    return;
                 case IEnumerator nested:
                     co.stack.Push(nested);
                     continue;

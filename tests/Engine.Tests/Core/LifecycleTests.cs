@@ -399,6 +399,30 @@ public class LifecycleTests
         Assert.Contains(host.Runtime.Logger.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("boom", StringComparison.Ordinal));
     }
 
+    sealed class AppWatcher : Behaviour
+    {
+        protected internal override void OnApplicationFocus(bool focused) => Journal.Write($"{GameObject.Name} focus {focused}");
+        protected internal override void OnApplicationPause(bool paused) => Journal.Write($"{GameObject.Name} pause {paused}");
+        protected internal override void OnApplicationQuit() => Journal.Write($"{GameObject.Name} quit");
+    }
+
+    [Fact]
+    public void Focus_pause_and_quit_reach_active_enabled_behaviours_only()
+    {
+        var host = Hosts.New();
+        new GameObject("on").AddComponent<AppWatcher>();
+        var off = new GameObject("off");
+        off.AddComponent<AppWatcher>();
+        off.SetActive(false);
+        var disabled = new GameObject("disabled").AddComponent<AppWatcher>();
+        disabled.Enabled = false;
+
+        host.Runtime.NotifyFocus(false);
+        host.Runtime.NotifyPause(true);
+        host.Dispose();
+        Assert.Equal(["on focus False", "on pause True", "on quit"], Journal.Current.Lines);
+    }
+
     [Fact]
     public void Find_looks_through_active_objects_by_name_or_path()
     {

@@ -119,6 +119,33 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_can_wait_for_a_task_or_a_scene_load()
+    {
+        using var host = Hosts.New();
+        SceneManager.Register("Tests/Empty", _ => { });
+        var runner = NewRunner(host);
+        var pending = new TaskCompletionSource();
+        runner.StartCoroutine(runner.WaitOnce(pending.Task));
+        var load = SceneManager.LoadSceneAsync("Tests/Empty");
+        var survivor = new GameObject("survivor");
+        EngineObject.DontDestroyOnLoad(survivor);
+        var waiter = survivor.AddComponent<Runner>();
+        waiter.StartCoroutine(waiter.WaitOnce(load));
+        host.RunFrames(5);
+        Assert.Empty(runner.Resumed);
+        Assert.Equal([4], waiter.Resumed); // the load builds on the frame it finishes, then the routine resumes
+        Assert.True(load.IsDone);
+
+        runner = NewRunner(host); // the first one went with the old scene
+        pending = new TaskCompletionSource();
+        runner.StartCoroutine(runner.WaitOnce(pending.Task));
+        host.RunFrames(2);
+        pending.SetResult();
+        host.RunFrames(1);
+        Assert.Equal([Time.FrameCount], runner.Resumed);
+    }
+
+    [Fact]
     public void Nested_routines_run_inside_their_parent_and_a_parent_can_wait_for_another_routine()
     {
         using var host = Hosts.New();

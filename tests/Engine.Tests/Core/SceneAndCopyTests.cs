@@ -131,6 +131,22 @@ public class SceneAndCopyTests
     }
 
     [Fact]
+    public void A_template_switched_off_gives_a_sleeping_copy_to_set_up_before_it_wakes()
+    {
+        using var host = Hosts.New();
+        var template = Resources.Load("Tests/Prefabs/Coin")!;
+        template.SetActive(false);
+        var copy = EngineObject.Instantiate(template);
+        template.SetActive(true);
+        Assert.False(copy.ActiveSelf);
+        Assert.Empty(Journal.Current.Lines);
+
+        copy.SetActive(true);
+        Assert.Equal(["Coin(Clone).Awake", "Coin(Clone).OnEnable"], Journal.Current.Lines);
+        Assert.True(EngineObject.Instantiate(template).ActiveSelf);
+    }
+
+    [Fact]
     public void File_assets_are_read_by_path_from_the_resources_folder_and_never_from_outside_it()
     {
         var root = Path.Combine(Path.GetTempPath(), "blockbound-res-" + Guid.NewGuid().ToString("N"));
