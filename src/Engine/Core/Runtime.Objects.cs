@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
@@ -508,7 +507,7 @@ public sealed partial class Runtime
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = CloneObject(original, null, map);
         foreach (var to in map.Values)
-            if (to is Component c && c is not Transform) CopyFieldReferences(c, map);
+            if (to is Component c && c is not Transform) CopyPlan.Apply(c, map);
         return copy;
     }
 
@@ -538,80 +537,4 @@ public sealed partial class Runtime
             CloneObject(source.Transform.GetChild(i).GameObject, go.Transform, map);
         return go;
     }
-
-    // Fields that point into the copied tree are pointed at the copy; collections are copied so
-    // two objects never share one list.
-    static void CopyFieldReferences(Component c, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var f in CopyPlan.For(c.GetType()))
-        {
-            var value = f.Field.GetValue(c);
-            if (value is null) continue;
-            switch (f.Kind)
-            {
-                case CopyPlan.FieldKind.Reference:
-                    if (map.TryGetValue((EngineObject)value, out var mapped)) f.Field.SetValue(c, mapped);
-                    break;
-                case CopyPlan.FieldKind.Array:
-                    var arr = (Array)((Array)value).Clone();
-                    if (f.ElementIsEngineObject)
-                        for (int i = 0; i < arr.Length; i++)
-                            if (arr.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) arr.SetValue(m, i);
-                    f.Field.SetValue(c, arr);
-                    break;
-                case CopyPlan.FieldKind.List:
-                    var list = (IList)Activator.CreateInstance(value.GetType(), value)!;
-                    if (f.ElementIsEngineObject)
-                        for (int i = 0; i < list.Count; i++)
-                            if (list[i] is EngineObject e && map.TryGetValue(e, out var m)) list[i] = m;
-                    f.Field.SetValue(c, list);
-                    break;
-                case CopyPlan.FieldKind.Collection:
-                    // Dictionaries, sets, queues, stacks: a copy of their own (each has a copying constructor).
-                    // A stack's copying constructor reverses it, so it is copied twice.
-                    var comparer = value.GetType().GetProperty("Comparer")?.GetValue(value);
-                    var copied = comparer is null
-                        ? Activator.CreateInstance(value.GetType(), value)!
-                        : Activator.CreateInstance(value.GetType(), value, comparer)!;
-                    if (f.Field.FieldType.IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Stack<>))
-                        copied = Activator.CreateInstance(value.GetType(), copied)!;
-                    f.Field.SetValue(c, copied);
-                    break;
-            }
-        }
-    }
-}
-
-internal static class CopyPlan
-{
-    public enum FieldKind { Reference, Array, List, Collection }
-
-    static readonly Type[] CopiedCollections =
-    [
-        typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(LinkedList<>),
-        typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(SortedList<,>),
-    ];
-
-    public readonly record struct Entry(FieldInfo Field, FieldKind Kind, bool ElementIsEngineObject);
-
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Entry[]> cache = new();
-
-    public static Entry[] For(Type type) => cache.GetOrAdd(type, static t =>
-    {
-        var list = new List<Entry>();
-        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = f.FieldType;
-                if (typeof(EngineObject).IsAssignableFrom(ft)) list.Add(new Entry(f, FieldKind.Reference, false));
-                else if (ft.IsArray) list.Add(new Entry(f, FieldKind.Array, typeof(EngineObject).IsAssignableFrom(ft.GetElementType())));
-                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-                    list.Add(new Entry(f, FieldKind.List, typeof(EngineObject).IsAssignableFrom(ft.GetGenericArguments()[0])));
-                else if (ft.IsGenericType && Array.IndexOf(CopiedCollections, ft.GetGenericTypeDefinition()) >= 0)
-                    list.Add(new Entry(f, FieldKind.Collection, false));
-            }
-        }
-        return list.ToArray();
-    });
 }

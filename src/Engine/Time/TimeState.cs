@@ -29,7 +29,7 @@ public sealed class TimeState
 
     public float FixedTime => (float)fixedTime;
 
-    /// <summary>Seconds of real time since the runtime started, read live.</summary>
+    /// <summary>Seconds of real time since the runtime started, as of this frame.</summary>
     public float RealtimeSinceStartup => (float)realtime;
 
     public float TimeScale

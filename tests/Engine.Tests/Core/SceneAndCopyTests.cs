@@ -165,8 +165,24 @@ public class SceneAndCopyTests
         finally { Directory.Delete(root, true); }
     }
 
+    interface IHittable
+    {
+        int Hits { get; }
+    }
+
+    sealed class Target : Behaviour, IHittable
+    {
+        public int Hits { get; private set; }
+        public void Hit() => Hits++;
+    }
+
     sealed class Wiring : Behaviour
     {
+        public IHittable? Aim;
+        public object? Anything;
+        public event Action? Fired;
+        public List<Action> Handlers = new();
+        public void Fire() => Fired?.Invoke();
         public Transform? Muzzle;
         public Recorder? Sibling;
         public GameObject? Outside;
@@ -199,6 +215,13 @@ public class SceneAndCopyTests
         w.Undo.Push(2);
         w.Seen.Add("a");
         w.Hp = 9;
+        var target = sight.AddComponent<Target>();
+        var outsideTarget = outside.AddComponent<Target>();
+        w.Aim = target;
+        w.Anything = muzzle;
+        w.Fired += target.Hit;
+        w.Fired += outsideTarget.Hit;
+        w.Handlers.Add(target.Hit);
         host.RunFrames(1);
 
         var copy = EngineObject.Instantiate(w);
@@ -212,6 +235,14 @@ public class SceneAndCopyTests
         Assert.Equal([copyMuzzle.GameObject, copySight, outside], copy.Parts);
         Assert.Equal([copySight, outside], copy.Slots);
         Assert.Equal(9, copy.Hp);
+        var copyTarget = copySight.GetComponent<Target>()!;
+        Assert.Same(copyTarget, copy.Aim);
+        Assert.Same(copyMuzzle.GameObject, copy.Anything);
+        copy.Fire();
+        copy.Handlers[0]();
+        Assert.Equal(2, copyTarget.Hits); // handlers on the copied tree were bound to the copy
+        Assert.Equal(0, target.Hits);
+        Assert.Equal(1, outsideTarget.Hits); // the one outside is still the same one
 
         copy.Parts.Clear();
         copy.Scores[0] = 100;
