@@ -178,10 +178,11 @@ public sealed partial class Runtime
         RunActivationHooks(root.Transform);
     }
 
+    // Objects still being built in an open batch are left for that batch to wake; templates never wake.
     static void SetActiveFlags(Transform t)
     {
         var go = t.GameObject;
-        if (!go.activeSelf || go.destroyed) return;
+        if (!go.activeSelf || go.destroyed || go.constructing || go.isAsset) return;
         go.activeInHierarchy = true;
         for (int i = 0; i < t.ChildCount; i++) SetActiveFlags(t.GetChild(i));
     }
@@ -189,7 +190,7 @@ public sealed partial class Runtime
     void RunActivationHooks(Transform t)
     {
         var go = t.GameObject;
-        if (!go.activeInHierarchy || go.destroyed) return;
+        if (!go.activeInHierarchy || go.destroyed || go.constructing || go.isAsset) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {

@@ -359,15 +359,38 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_live_object_moved_under_a_prefab_template_goes_inactive()
+    public void An_object_being_built_under_a_live_parent_waits_for_its_batch_even_if_that_parent_wakes_first()
+    {
+        using var host = Hosts.New();
+        var holder = new GameObject("Holder");
+        holder.SetActive(false);
+        host.Runtime.BeginCreation();
+        var part = new GameObject("Part", holder.Transform);
+        part.AddComponent<Recorder>();
+        holder.SetActive(true);
+        Journal.Write("batch still open");
+        host.Runtime.EndCreation();
+        Assert.Equal(["batch still open", "Part.Awake", "Part.OnEnable"], Journal.Current.Lines);
+    }
+
+    [Fact]
+    public void A_template_never_wakes_and_a_live_object_put_under_one_goes_quiet()
     {
         using var host = Hosts.New();
         var go = new GameObject("Stray");
         var ticker = go.AddComponent<Ticker>();
-        go.Transform.SetParent(Resources.Load("Tests/Spark")!.Transform);
+        var template = Resources.Load("Tests/Spark")!;
+        go.Transform.SetParent(template.Transform);
         host.RunFrames(1);
         Assert.False(go.ActiveInHierarchy);
         Assert.Equal(0, ticker.Updates);
+
+        var live = new GameObject("Live");
+        template.Transform.SetParent(live.Transform);
+        live.SetActive(false);
+        live.SetActive(true);
+        host.RunFrames(1);
+        Assert.Empty(Journal.Current.Only("Spark"));
     }
 
     sealed class Thrower : Behaviour
