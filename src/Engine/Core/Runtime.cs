@@ -380,15 +380,26 @@ public sealed partial class Runtime : IDisposable
         if (disposed) return;
         try
         {
+            // Objects go first, while the systems they live in still run; settings are saved last so
+            // whatever an OnDestroy wrote is kept.
             NotifyQuit();
+            for (int round = 0; round < 4; round++)
+            {
+                bool any = false;
+                foreach (var go in objects.ToArray())
+                {
+                    if (go is null || go.destroyed || go.Transform.Parent is not null) continue;
+                    any = true;
+                    DestroyNow(go);
+                }
+                if (!any) break;
+            }
             for (int i = 0; i < systems.Count; i++)
             {
                 try { systems[i].OnShutdown(); }
                 catch (Exception e) { ReportException(e, null, $"shutdown of {systems[i].GetType().Name}"); }
             }
             if (Prefs.IsDirty) Prefs.Save();
-            foreach (var go in objects.ToArray())
-                if (go is not null && !go.destroyed && go.Transform.Parent is null) DestroyNow(go);
         }
         finally
         {

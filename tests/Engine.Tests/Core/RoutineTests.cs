@@ -65,6 +65,20 @@ public class RoutineTests
             }
         }
 
+        public IEnumerator Restarting(int round)
+        {
+            Journal.Write("round " + round);
+            yield return null;
+            if (round < 3)
+            {
+                StopCoroutine(nameof(Restarting)); // a restart: stop every copy, this one included, then start anew
+                StartCoroutine(nameof(Restarting), round + 1);
+                yield return null; // never resumed: this copy was stopped
+                Journal.Write("resumed after its stop " + round);
+            }
+            Journal.Write("ended " + round);
+        }
+
         void Ping() => Pings++;
     }
 
@@ -178,6 +192,17 @@ public class RoutineTests
         runner.StopAllCoroutines();
         host.RunFrames(2);
         Assert.Equal(2, Journal.Current.Count("Pulse a"));
+        Assert.Equal(0, host.Runtime.RunningRoutineCount);
+    }
+
+    [Fact]
+    public void A_routine_can_restart_itself_by_name()
+    {
+        using var host = Hosts.New();
+        var runner = NewRunner(host);
+        runner.StartCoroutine(nameof(Runner.Restarting), 1);
+        host.RunFrames(5);
+        Assert.Equal(["round 1", "round 2", "round 3", "ended 3"], Journal.Current.Lines);
         Assert.Equal(0, host.Runtime.RunningRoutineCount);
     }
 

@@ -23,6 +23,26 @@ public class ServiceTests
     }
 
     [Fact]
+    public void Failing_main_thread_work_is_logged_and_the_rest_still_runs()
+    {
+        using var host = Hosts.New(rethrow: false);
+        bool after = false;
+        MainThread.Post(() => throw new InvalidOperationException("posted fault"));
+        Fault();
+        MainThread.Post(() => after = true);
+        host.RunFrames(2);
+        Assert.True(after);
+        Assert.Equal(2, host.Runtime.HookExceptionCount);
+        Assert.Contains(host.Runtime.Logger.Recent, l => l.Message.Contains("posted fault", StringComparison.Ordinal));
+
+        static async void Fault()
+        {
+            await Task.Yield();
+            throw new InvalidOperationException("continuation fault");
+        }
+    }
+
+    [Fact]
     public void An_awaited_task_resumes_on_the_main_thread_inside_a_frame()
     {
         using var host = Hosts.New();

@@ -39,11 +39,24 @@ public sealed class StorageAndLogTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Unsaved_settings_are_saved_when_the_runtime_shuts_down()
+    sealed class SavesOnDestroy : Behaviour
     {
-        using (Hosts.New(dataFolder: folder)) Prefs.SetInt("SessionCount", 3);
-        using (Hosts.New(dataFolder: folder)) Assert.Equal(3, Prefs.GetInt("SessionCount"));
+        protected internal override void OnDestroy() => Prefs.SetString("LastExit", "clean");
+    }
+
+    [Fact]
+    public void Unsaved_settings_are_saved_when_the_runtime_shuts_down_even_those_written_in_OnDestroy()
+    {
+        using (Hosts.New(dataFolder: folder))
+        {
+            Prefs.SetInt("SessionCount", 3);
+            new GameObject("saver").AddComponent<SavesOnDestroy>();
+        }
+        using (Hosts.New(dataFolder: folder))
+        {
+            Assert.Equal(3, Prefs.GetInt("SessionCount"));
+            Assert.Equal("clean", Prefs.GetString("LastExit"));
+        }
     }
 
     [Theory]
