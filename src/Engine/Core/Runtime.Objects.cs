@@ -84,6 +84,7 @@ public sealed partial class Runtime
     internal Component AddComponent(GameObject go, Component c)
     {
         if (go.destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.Name}'");
+        if (c is Transform) throw new ArgumentException($"'{go.Name}' already has its transform; an object has exactly one");
         c.Attach(go);
         go.components.Add(c);
         if (IsLive(go) && go.activeInHierarchy)

@@ -262,6 +262,16 @@ public class LifecycleTests
         Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.Transform));
     }
 
+    [Fact]
+    public void An_object_has_exactly_one_transform()
+    {
+        using var host = Hosts.New();
+        var go = new GameObject("One");
+        Assert.Throws<ArgumentException>(() => go.AddComponent<Transform>());
+        Assert.Throws<ArgumentException>(() => go.AddComponent(typeof(Transform)));
+        Assert.Single(go.GetComponents<Transform>());
+    }
+
     sealed class SelfDestroying : Recorder
     {
         protected internal override void Awake()
