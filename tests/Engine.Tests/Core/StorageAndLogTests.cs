@@ -93,6 +93,39 @@ public sealed class StorageAndLogTests : IDisposable
         host.RunFrames(1);
     }
 
+    const string Specials = @"{}[]\"":,0e-u";
+
+    [Fact]
+    public void Mangled_settings_files_never_crash_the_load_and_are_kept_aside_when_rejected()
+    {
+        const string good = """{"ints": {"IsRated": 1, "SessionCount": 12}, "floats": {"Volume": 0.75}, "strings": {"LastSessionDate": "2026-06-01"}}""";
+        var random = new Random(1234);
+        using var host = Hosts.New();
+        var fuzz = Path.Combine(folder, "fuzz");
+        Directory.CreateDirectory(fuzz);
+        var file = Path.Combine(fuzz, KeyValueStore.FileName);
+        for (int round = 0; round < 300; round++)
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(good).ToList();
+            switch (round % 3)
+            {
+                case 0: bytes.RemoveRange(random.Next(bytes.Count), 1 + random.Next(8)); break;
+                case 1: bytes[random.Next(bytes.Count)] = (byte)random.Next(256); break;
+                default: bytes.Insert(random.Next(bytes.Count), (byte)Specials[random.Next(Specials.Length)]); break;
+            }
+            File.WriteAllBytes(file, bytes.ToArray());
+            File.Delete(file + ".damaged");
+            host.Runtime.Logger.Clear();
+
+            var store = new KeyValueStore(fuzz);
+            bool rejected = host.Runtime.Logger.Recent.Any(l => l.Level == LogLevel.Error);
+            Assert.Equal(rejected, File.Exists(file + ".damaged"));
+            store.SetInt("IsRated", 1);
+            Assert.True(store.Save());
+            Assert.Equal(1, new KeyValueStore(fuzz).GetInt("IsRated"));
+        }
+    }
+
     [Fact]
     public void A_bad_entry_is_skipped_and_the_good_ones_are_kept()
     {
