@@ -2,10 +2,6 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Marks a static method that puts a type's static state back to its start, run whenever a runtime starts.</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class RuntimeResetAttribute : Attribute;
-
 /// <summary>
 /// Resets of static state, kept for the life of the process: a static registered once is cleared
 /// at the start of every later runtime, so each test starts clean.
