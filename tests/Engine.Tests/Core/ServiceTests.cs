@@ -48,7 +48,9 @@ public class ServiceTests
         using var host = Hosts.New();
         int mainThread = Environment.CurrentManagedThreadId;
         int workerThread = -1, resumedOn = -1, resumedInFrame = -1;
+        using var gate = new ManualResetEventSlim();
         var flow = Flow();
+        gate.Set(); // the worker finishes only after the await has been reached, so the continuation is posted
         Assert.True(host.RunUntil(() =>
         {
             if (!flow.IsCompleted) Thread.Sleep(1);
@@ -60,7 +62,11 @@ public class ServiceTests
 
         async Task Flow()
         {
-            await Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            await Task.Run(() =>
+            {
+                gate.Wait();
+                workerThread = Environment.CurrentManagedThreadId;
+            });
             resumedOn = Environment.CurrentManagedThreadId;
             resumedInFrame = Time.FrameCount;
         }
