@@ -164,12 +164,27 @@ public sealed partial class Runtime : IDisposable
             foreach (var m in type.GetMethods(flags))
             {
                 if (m.GetCustomAttribute<PrefabAttribute>() is { } p)
-                    Resources.RegisterPrefab(p.Path, m.CreateDelegate<Func<GameObject>>());
+                {
+                    if (Resources.HasPrefab(p.Path)) Log.Warning($"Prefab '{p.Path}' is registered twice; {type.FullName}.{m.Name} wins");
+                    Resources.RegisterPrefab(p.Path, Bind<Func<GameObject>>(m, "static GameObject Build()"));
+                }
                 if (m.GetCustomAttribute<AssetAttribute>() is { } a)
-                    Resources.RegisterAsset(a.Path, m.CreateDelegate<Func<object>>());
+                    Resources.RegisterAsset(a.Path, Bind<Func<object>>(m, "static object Make() (a class, not a struct)"));
                 if (m.GetCustomAttribute<SceneBuilderAttribute>() is { } s)
-                    Scenes.Register(s.Name, m.CreateDelegate<Action<Scene>>());
+                {
+                    if (Scenes.Has(s.Name)) Log.Warning($"Scene '{s.Name}' is registered twice; {type.FullName}.{m.Name} wins");
+                    Scenes.Register(s.Name, Bind<Action<Scene>>(m, "static void Build(Scene scene)"));
+                }
             }
+        }
+    }
+
+    static T Bind<T>(MethodInfo m, string shape) where T : Delegate
+    {
+        try { return m.CreateDelegate<T>(); }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"{m.DeclaringType?.FullName}.{m.Name} must have the shape {shape}", e);
         }
     }
 
