@@ -268,7 +268,7 @@ public sealed partial class Runtime
         var now = Time.TimeAsDouble;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (now < delayedDestroys[i].Due) continue;
+            if (now < delayedDestroys[i].Due - TimeState.DueTolerance) continue;
             var t = delayedDestroys[i].Target;
             delayedDestroys.RemoveAt(i);
             if (!t.destroyed) Destroy(t, 0f);

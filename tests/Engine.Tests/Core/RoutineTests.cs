@@ -133,6 +133,18 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_real_time_wait_counts_a_stalled_frame_in_full()
+    {
+        using var host = Hosts.New();
+        var runner = NewRunner(host);
+        runner.StartCoroutine(runner.WaitOnce(new WaitForSecondsRealtime(1f)));
+        runner.StartCoroutine(runner.WaitOnce(new WaitForSeconds(1f)));
+        host.Runtime.Frame(1.5); // a hitch: game time takes at most a third of a second of it
+        Assert.Equal([2], runner.Resumed);
+        Assert.InRange(Time.GameTime, 0.3f, 0.4f);
+    }
+
+    [Fact]
     public void A_routine_can_wait_for_a_task_or_a_scene_load()
     {
         using var host = Hosts.New();
