@@ -162,7 +162,7 @@ public class LifecycleTests
         protected internal override void OnAfterPhysicsStep() => Journal.Write("contacts");
         protected internal override void OnAfterUpdate() => Journal.Write("tweens");
         protected internal override void OnAfterLateUpdate() => Journal.Write("animation");
-        protected internal override void OnRender(Rendering.RenderFrame frame) => Journal.Write("render");
+        protected internal override void OnRender(global::Engine.Rendering.RenderFrame frame) => Journal.Write("render");
         protected internal override void OnEndOfFrame() => Journal.Write("end of frame");
     }
 
