@@ -226,4 +226,20 @@ public class PointerTests
         Assert.Equal(0, TouchControls.GetAxisRaw("Horizontal"));
         Assert.Equal(["press", "release"], log);
     }
+
+    [Fact]
+    public void The_gallery_screen_reacts_to_clicks()
+    {
+        using var ui = new UIFixture();
+        ui.Canvas.GameObject.SetActive(false);
+        var gallery = UIGallery.Build();
+        ui.Frames();
+        var status = gallery.Transform.Find("Status")!.GameObject.GetComponent<Text>()!;
+        ui.Input.Click(ui.ScreenOf(gallery.Transform.Find("Controls/Play")!.GameObject.GetComponent<RectTransform>()!));
+        ui.Frames(3);
+        Assert.Equal("Play clicked 1 time(s)", status.Value);
+        ui.Input.Click(ui.ScreenOf(gallery.Transform.Find("Levels/Content/Level2")!.GameObject.GetComponent<RectTransform>()!));
+        ui.Frames(3);
+        Assert.Equal("Level 2", status.Value);
+    }
 }
