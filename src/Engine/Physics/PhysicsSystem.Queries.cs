@@ -38,6 +38,7 @@ internal sealed partial class PhysicsSystem
     void BeforeQuery()
     {
         if (AutoSyncTransforms) SyncTransforms();
+        else FlushReattach();
     }
 
     bool Accepts(Collider2D c, int mask, QueryTriggers triggers)

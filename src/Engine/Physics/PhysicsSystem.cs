@@ -258,6 +258,15 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (oldBody is not null && oldBody != rb) ApplyMass(oldBody);
     }
 
+    // Colliders left without a body are handed on lazily: when their object goes inactive with the
+    // body they are removed instead, and nothing is rebuilt in vain.
+    internal void FlushReattach()
+    {
+        if (reattach.Count == 0) return;
+        for (int i = 0; i < reattach.Count; i++) if (reattach[i].system == this) Attach(reattach[i]);
+        reattach.Clear();
+    }
+
     void Rebuild(Collider2D c)
     {
         DetachFixtures(c);
@@ -282,6 +291,14 @@ internal sealed partial class PhysicsSystem : EngineSystem
     void BuildFixtures(Collider2D c)
     {
         var b = c.aetherBody!;
+        if (b == c.ownStaticBody)
+        {
+            // The shape is built against the object's pose now, so the body must stand there too.
+            var t = c.Transform;
+            var p = ToAether(t.Position);
+            float a = t.Rotation * Deg2Rad;
+            if (p != b.Position || a != b.Rotation) b.SetTransform(p, a);
+        }
         var toBody = ToBodySpace(c);
         shapeScratch.Clear();
         c.BuildShapes(toBody, shapeScratch);
@@ -323,11 +340,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Copies moved transforms into bodies and colliders (also callable before a query).</summary>
     public void SyncTransforms()
     {
-        if (reattach.Count > 0)
-        {
-            for (int i = 0; i < reattach.Count; i++) if (reattach[i].system == this) Attach(reattach[i]);
-            reattach.Clear();
-        }
+        FlushReattach();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
