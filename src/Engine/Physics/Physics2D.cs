@@ -94,13 +94,13 @@ public static class Physics2D
         S.OverlapPoint(point, layerMask, triggers);
 
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Fill(results, r => S.OverlapPoint(point, layerMask, triggers, r));
+        Count(results, S.OverlapPoint(point, layerMask, triggers, Cleared(results)));
 
     public static Collider2D? OverlapCircle(Vector2 centre, float radius, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         S.OverlapCircle(centre, radius, layerMask, triggers);
 
     public static int OverlapCircleAll(Vector2 centre, float radius, List<Collider2D> results, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Fill(results, r => S.OverlapCircle(centre, radius, layerMask, triggers, r));
+        Count(results, S.OverlapCircle(centre, radius, layerMask, triggers, Cleared(results)));
 
     public static Collider2D[] OverlapCircleAll(Vector2 centre, float radius, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
@@ -113,7 +113,7 @@ public static class Physics2D
         S.OverlapBox(centre, size, angle, layerMask, triggers);
 
     public static int OverlapBoxAll(Vector2 centre, Vector2 size, float angle, List<Collider2D> results, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
-        Fill(results, r => S.OverlapBox(centre, size, angle, layerMask, triggers, r));
+        Count(results, S.OverlapBox(centre, size, angle, layerMask, triggers, Cleared(results)));
 
     public static Collider2D[] OverlapBoxAll(Vector2 centre, Vector2 size, float angle = 0f, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
@@ -129,11 +129,12 @@ public static class Physics2D
         return collider.ClosestPoint(position);
     }
 
-    static int Fill(List<Collider2D> results, Action<List<Collider2D>> run)
+    static List<Collider2D> Cleared(List<Collider2D> results)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        run(results);
-        return results.Count;
+        return results;
     }
+
+    static int Count(List<Collider2D> results, Collider2D? _) => results.Count;
 }

@@ -201,7 +201,7 @@ internal sealed partial class PhysicsSystem
             if (n == 0) continue;
             float t;
             Vector2 point, normal;
-            var closest = ConvexDistance.ClosestPoint(origin, pts[..n], r, out float inside);
+            ConvexDistance.ClosestPoint(origin, pts[..n], r, out float inside);
             if (inside <= 0f && !(f.Shape is EdgeShape && r == 0f))
             {
                 t = 0f; point = origin; normal = -dir;
@@ -214,7 +214,6 @@ internal sealed partial class PhysicsSystem
                 normal = ToNumerics(output.Normal);
             }
             else if (!ConvexDistance.Sweep(start, 0f, dir, length, pts[..n], r, out t, out point, out normal)) continue;
-            _ = closest;
             AddHit(hits, new RaycastHit2D(c, point, normal, t, length > 0f ? t / length : 0f, point));
         }
         candidates.Clear();

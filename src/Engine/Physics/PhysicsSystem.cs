@@ -408,8 +408,14 @@ internal sealed partial class PhysicsSystem : EngineSystem
             if (rb.hasMoveTarget)
             {
                 rb.savedVelocity = ToNumerics(b.LinearVelocity);
-                if (b.BodyType == BodyType.Static) { b.SetTransform(ToAether(rb.moveTarget), b.Rotation); rb.hasMoveTarget = false; }
-                else b.LinearVelocity = ToAether((rb.moveTarget - ToNumerics(b.Position)) / dt);
+                var delta = rb.moveTarget - ToNumerics(b.Position);
+                // The solver caps a step's travel; a longer move (and any static one) is a plain teleport.
+                if (b.BodyType == BodyType.Static || delta.Length() > nkast.Aether.Physics2D.Settings.MaxTranslation * 0.9f)
+                {
+                    b.SetTransform(ToAether(rb.moveTarget), b.Rotation);
+                    rb.hasMoveTarget = false;
+                }
+                else b.LinearVelocity = ToAether(delta / dt);
             }
             if (b.BodyType != BodyType.Dynamic) continue;
             float scale = rb.GravityScale;
