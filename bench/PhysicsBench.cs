@@ -25,7 +25,9 @@ public class PhysicsBench
     PhysicsSystem? system;
     AWorld? bare;
 
-    [GlobalSetup(Target = nameof(EngineLayer))]
+    readonly List<Collider2D> found = new(64);
+
+    [GlobalSetup(Targets = [nameof(EngineLayer), nameof(Queries)])]
     public void SetupEngine()
     {
         host = new HeadlessHost();
@@ -57,6 +59,25 @@ public class PhysicsBench
     public void BareAether()
     {
         for (int i = 0; i < Steps; i++) bare!.Step(Dt);
+    }
+
+    /// <summary>A hero's worth of probes: rays, a box and a circle cast, an overlap, a closest point.</summary>
+    [Benchmark]
+    public int Queries() => RunQueries(found);
+
+    internal static int RunQueries(List<Collider2D> found)
+    {
+        int hits = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var at = new Vector2(i * 5f - 25f, 6f);
+            if (Physics2D.Raycast(at, -Vector2.UnitY, 20f)) hits++;
+            if (Physics2D.BoxCast(at, new Vector2(0.8f, 0.8f), 0f, -Vector2.UnitY, 10f)) hits++;
+            if (Physics2D.CircleCast(at, 0.4f, Vector2.UnitX, 10f)) hits++;
+            hits += Physics2D.OverlapCircleAll(at - new Vector2(0, 5), 2f, found);
+            if (found.Count > 0) hits += (int)found[0].ClosestPoint(at).Y;
+        }
+        return hits;
     }
 
     internal static void StepEngine(PhysicsSystem s)
