@@ -128,7 +128,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             c.aetherBody = null;
             reattach.Add(c);
         }
-        if (rb.aether is { } b) world.Remove(b);
+        if (rb.aether is { } b) RemoveFromWorld(b);
         rb.aether = null;
         SwapRemove(bodies, rb.systemIndex, static (x, i) => x.systemIndex = i);
         rb.systemIndex = -1;
@@ -200,10 +200,10 @@ internal sealed partial class PhysicsSystem : EngineSystem
     internal void RemoveCollider(Collider2D c)
     {
         if (c.system != this) return;
-        EndPairs(c, gone: true);
+        if (!shutDown) EndPairs(c, gone: true);
         var rb = c.body;
         DetachFixtures(c);
-        if (c.ownStaticBody is { } own) { world.Remove(own); c.ownStaticBody = null; }
+        if (c.ownStaticBody is { } own) { RemoveFromWorld(own); c.ownStaticBody = null; }
         if (rb is not null) ApplyMass(rb);
         SwapRemove(colliders, c.systemIndex, static (x, i) => x.systemIndex = i);
         reattach.Remove(c);
@@ -244,7 +244,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         c.body = rb;
         if (rb is not null)
         {
-            if (c.ownStaticBody is { } own) { world.Remove(own); c.ownStaticBody = null; }
+            if (c.ownStaticBody is { } own) { RemoveFromWorld(own); c.ownStaticBody = null; }
             c.aetherBody = rb.aether;
         }
         else
@@ -502,9 +502,17 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        shutDown = true;
         pairs.Clear();
         events.Clear();
         world.Clear();
+    }
+
+    bool shutDown;
+
+    void RemoveFromWorld(Body b)
+    {
+        if (b.World == world) world.Remove(b);
     }
 
     // Helpers -------------------------------------------------------------------------

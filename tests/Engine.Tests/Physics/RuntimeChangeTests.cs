@@ -71,4 +71,16 @@ public class RuntimeChangeTests
         var kinds = host.Runtime.RenderFrame.Commands.ToArray().Select(c => c.Kind).Order().ToArray();
         Assert.Equal([DrawKind.Circle, DrawKind.Polygon], kinds);
     }
+
+    [Fact]
+    public void Shutting_down_with_live_bodies_and_static_colliders_reports_no_errors()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        Box("crate", new Vector2(0, 1), Vector2.One, RigidbodyType2D.Dynamic).AddComponent<ContactLog>();
+        Box("zone", new Vector2(0, 1), Vector2.One, trigger: true);
+        host.RunFrames(10);
+        host.Dispose();
+        Assert.Equal(0, host.Runtime.HookExceptionCount);
+    }
 }

@@ -46,14 +46,16 @@ public class TriggerTests
         Assert.Same(b.GetComponent<BoxCollider2D>(), la.LastOther);
     }
 
-    [Fact]
-    public void A_kinematic_trigger_moved_by_code_sees_static_and_dynamic_colliders()
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(null)] // a bare collider moved by its node
+    public void A_trigger_moved_by_code_sees_static_and_dynamic_colliders(RigidbodyType2D? body)
     {
         using var host = new HeadlessHost();
         Ground();
         var wall = Box("wall", new Vector2(5, 3), new Vector2(1, 4));
         var enemy = Box("enemy", new Vector2(10, 0.5f), Vector2.One, RigidbodyType2D.Dynamic);
-        var bullet = Box("bullet", new Vector2(0, 3), new Vector2(0.2f, 0.2f), RigidbodyType2D.Kinematic, trigger: true);
+        var bullet = Box("bullet", new Vector2(0, 3), new Vector2(0.2f, 0.2f), body, trigger: true);
         var log = bullet.AddComponent<ContactLog>();
         var seen = new List<string>();
         log.OnEnter = (_, other) => seen.Add(other.Name);
