@@ -26,7 +26,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
     int matrixVersion;
     Vector2 gravity = new(0f, -9.81f);
     int stepCount;
-    float lastDt = 0.02f;
     bool depthsDirty = true;
 
     public PhysicsSystem()
@@ -383,7 +382,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
     protected internal override void OnPhysicsStep(float dt)
     {
         if (!(dt > 0f)) return;
-        lastDt = dt;
         SyncTransforms();
         BeforeStep(dt);
         stepCount++;
@@ -402,8 +400,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             if (rb.moveRotationPending)
             {
                 rb.moveRotationPending = false;
-                if (b.BodyType == BodyType.Kinematic) b.AngularVelocity = (rb.moveRotationTarget * Deg2Rad - b.Rotation) / dt;
-                else b.SetTransform(b.Position, rb.moveRotationTarget * Deg2Rad);
+                b.SetTransform(b.Position, rb.moveRotationTarget * Deg2Rad);
             }
             if (rb.hasMoveTarget)
             {
