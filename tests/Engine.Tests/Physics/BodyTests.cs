@@ -37,6 +37,7 @@ public class BodyTests
         Assert.Equal("ground", log.LastOther!.Name);
         Assert.Equal(1f, log.LastNormal.Y, 0.01f); // points from the ground towards the crate
         Assert.Equal(2, log.LastContactCount);
+        Assert.Equal(MathF.Sqrt(2f * 9.81f * 2.5f), log.LastRelativeVelocity.Y, 0.5f); // the approach, not the rest after the solver
     }
 
     [Theory]

@@ -24,7 +24,7 @@ internal sealed class ContactLog : Behaviour
 {
     public int TriggerEnters, TriggerStays, TriggerExits, CollisionEnters, CollisionStays, CollisionExits;
     public Collider2D? LastOther;
-    public Vector2 LastNormal;
+    public Vector2 LastNormal, LastRelativeVelocity;
     public int LastContactCount;
     public Action<ContactLog, Collider2D>? OnEnter { get; set; }
 
@@ -37,6 +37,7 @@ internal sealed class ContactLog : Behaviour
         CollisionEnters++;
         LastOther = collision.Collider;
         LastContactCount = collision.ContactCount;
+        LastRelativeVelocity = collision.RelativeVelocity;
         if (collision.ContactCount > 0) LastNormal = collision.GetContact(0).Normal;
         OnEnter?.Invoke(this, collision.Collider);
     }

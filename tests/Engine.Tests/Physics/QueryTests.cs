@@ -83,6 +83,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void Rays_meet_rounded_shapes_on_their_outer_surface()
+    {
+        using var host = new HeadlessHost();
+        var rounded = Box("rounded", new Vector2(3, 0), Vector2.One);
+        rounded.GetComponent<BoxCollider2D>()!.EdgeRadius = 0.25f;
+        var capsule = new GameObject("capsule");
+        capsule.Transform.Position = new Vector2(0, 3);
+        capsule.AddComponent<CapsuleCollider2D>().Size = new Vector2(1, 2);
+        var side = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX);
+        Assert.Equal("rounded", side.Collider!.Name);
+        Assert.Equal(2.25f, side.Distance, 2e-3f);
+        var up = Physics2D.Raycast(Vector2.Zero, Vector2.UnitY);
+        Assert.Equal("capsule", up.Collider!.Name);
+        Assert.Equal(2f, up.Distance, 2e-3f);
+        Assert.Equal(-1f, up.Normal.Y, 1e-3f);
+    }
+
+    [Fact]
     public void Overlaps_find_the_first_or_all_colliders_within_a_point_circle_or_box()
     {
         using var host = new HeadlessHost();
