@@ -59,13 +59,18 @@ public class CompoundTests
         protected internal override void FixedUpdate() => Transform.Position += Step;
     }
 
-    [Fact]
-    public void A_rider_parented_under_a_moving_platform_is_carried_and_keeps_falling()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rider_parented_under_a_moving_platform_is_carried_and_keeps_falling(bool byVelocity)
     {
         using var host = new HeadlessHost();
         var platform = Box("platform", new Vector2(0, 0), new Vector2(4, 0.5f), RigidbodyType2D.Kinematic);
-        platform.AddComponent<Mover>().Step = new Vector2(0.1f, 0);
+        if (byVelocity) platform.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(5f, 0);
+        else platform.AddComponent<Mover>().Step = new Vector2(0.1f, 0);
         var hero = Box("hero", new Vector2(0, 3), Vector2.One, RigidbodyType2D.Dynamic, parent: platform.Transform);
+        // Without friction the carry is the parenting alone (with it, a platform moved by velocity would also drag).
+        hero.GetComponent<BoxCollider2D>()!.SharedMaterial = new PhysicsMaterial2D(friction: 0f);
         host.RunFrames(60); // 50 steps: carried 5 units, and lands on the platform
         Assert.Equal(5f, platform.Transform.Position.X, 1e-3f);
         Assert.Equal(5f, hero.Transform.Position.X, 0.05f);
