@@ -9,6 +9,8 @@ namespace Engine.Physics;
 /// above its object (one compound body); without one it is static. Its shape follows its object: moving,
 /// turning, scaling or mirroring the object relative to the body reshapes the collider before the next
 /// step. Every property may be changed at run time; shape changes take effect at once.
+/// Switching a collider off (or deactivating or destroying its object) ends its contacts: the other
+/// side hears the exit after the next step, this side hears nothing.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
