@@ -21,6 +21,27 @@ public static class AbbrevationUtility
     /// </summary>
     public static string AbbreviateNumber(long number)
     {
+        var last = lastNumber;
+        if (last is not null && last.Key == number) return last.Text;
+        var text = FormatNumber(number);
+        lastNumber = new Cached(number, text);
+        return text;
+    }
+
+    /// <summary>Hours, minutes and seconds, each at least two digits: 3725 s → "01:02:05".</summary>
+    public static string AbbrevationTimeHMS(float seconds) => TimeText(seconds, alwaysHours: true, ref lastHms);
+
+    /// <summary>Hours, minutes and seconds from 3600 s on; below that minutes and seconds: 125 s → "02:05".</summary>
+    public static string AbbrevationTimeAuto(float seconds) => TimeText(seconds, alwaysHours: false, ref lastAuto);
+
+    // Labels that count down every frame ask again and again for the same text; the last answer of each form is
+    // kept so that they allocate only when the text changes. One reference each, swapped whole.
+    sealed record Cached(long Key, string Text);
+
+    static Cached? lastNumber, lastHms, lastAuto;
+
+    static string FormatNumber(long number)
+    {
         // The magnitude is compared as an integer: as a float, 999,999,968 and above round up to the billion
         // threshold and came out as "0.9B". Negative numbers keep their sign in front of the magnitude's text.
         ulong magnitude = number < 0 ? (ulong)(-(number + 1)) + 1UL : (ulong)number;
@@ -38,30 +59,21 @@ public static class AbbrevationUtility
         return number.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Hours, minutes and seconds, each at least two digits: 3725 s → "01:02:05".</summary>
-    public static string AbbrevationTimeHMS(float seconds)
+    static string TimeText(float seconds, bool alwaysHours, ref Cached? last)
     {
-        Split(seconds, out var h, out var m, out var x);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, x);
-    }
-
-    /// <summary>Hours, minutes and seconds from 3600 s on; below that minutes and seconds: 125 s → "02:05".</summary>
-    public static string AbbrevationTimeAuto(float seconds)
-    {
-        Split(seconds, out var h, out var m, out var x);
-        return h > 0
+        // Whole seconds, split into hours, minutes and seconds. An overshot countdown or a missing value reads
+        // as zero rather than "-01:59:55".
+        double s = double.IsFinite(seconds) && seconds > 0 ? Math.Floor(seconds) : 0;
+        long whole = s >= long.MaxValue ? long.MaxValue : (long)s;
+        var cached = last;
+        if (cached is not null && cached.Key == whole) return cached.Text;
+        long h = whole / 3600;
+        long m = whole % 3600 / 60;
+        long x = whole % 60;
+        var text = alwaysHours || h > 0
             ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, x)
             : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, x);
-    }
-
-    static void Split(float seconds, out long h, out int m, out int x)
-    {
-        // A countdown that overshot (or a missing value) reads as zero rather than "-01:59:55".
-        double s = double.IsFinite(seconds) && seconds > 0 ? seconds : 0;
-        double hours = Math.Floor(s / 3600);
-        h = hours >= long.MaxValue ? long.MaxValue : (long)hours;
-        double r = s - 3600 * hours;
-        m = Math.Clamp((int)Math.Floor(r / 60), 0, 59);
-        x = Math.Clamp((int)Math.Floor(r % 60), 0, 59);
+        last = new Cached(whole, text);
+        return text;
     }
 }
