@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Engine.Tiled;
@@ -10,6 +11,9 @@ namespace Engine.Tiled;
 /// </summary>
 public static class TiledPropertyWriter
 {
+    // Text as Tiled writes it: quotes and backslashes escaped, other characters left readable.
+    static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     sealed class Node
     {
         public JsonTokenType Kind;
@@ -76,8 +80,8 @@ public static class TiledPropertyWriter
         if (props is null)
         {
             var list = string.Join(",", edits.Select(Element));
-            var tail = o.Members!.Count > 0 ? "," : "";
-            changes.Add((o.Start + 1, o.Start + 1, "\"properties\":[" + list + "]" + tail));
+            var lead = o.Members!.Count > 0 ? "," : "";
+            changes.Add((o.End - 1, o.End - 1, lead + "\"properties\":[" + list + "]"));
             return;
         }
         if (props.Kind != JsonTokenType.StartArray) throw Fail(file, id, "has 'properties' that are not a list");
@@ -150,14 +154,14 @@ public static class TiledPropertyWriter
     }
 
     static string Element(TiledPropertyEdit e) =>
-        "{\"name\":" + JsonSerializer.Serialize(e.Name) + ",\"type\":\"" + TypeName(e.Type) + "\",\"value\":" + Literal(e) + "}";
+        "{\"name\":" + JsonSerializer.Serialize(e.Name, TextOptions) + ",\"type\":\"" + TypeName(e.Type) + "\",\"value\":" + Literal(e) + "}";
 
     static string Literal(TiledPropertyEdit e) => e.Type switch
     {
         TiledPropertyType.Int => Convert.ToInt32(e.Value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
         TiledPropertyType.Float => Convert.ToDouble(e.Value, CultureInfo.InvariantCulture).ToString("R", CultureInfo.InvariantCulture),
         TiledPropertyType.Bool => (bool)e.Value ? "true" : "false",
-        TiledPropertyType.String => JsonSerializer.Serialize(Convert.ToString(e.Value, CultureInfo.InvariantCulture)),
+        TiledPropertyType.String => JsonSerializer.Serialize(Convert.ToString(e.Value, CultureInfo.InvariantCulture), TextOptions),
         _ => throw new ArgumentException($"property '{e.Name}': only int, float, bool and string values can be written"),
     };
 
