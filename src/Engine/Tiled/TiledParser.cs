@@ -549,7 +549,7 @@ sealed class TiledParser
 
     TiledObject? ReadObject(JsonElement o, bool forMap)
     {
-        var id = Int(o, "id", 0, min: 0, required: forMap);
+        var id = Int(o, "id", 0, min: forMap ? 1 : 0, required: forMap);
         var name = Str(o, "name", "");
         var cls = Str(o, "type", Str(o, "class", ""));
         obj = TiledNames.Object(id, name, cls);

@@ -27,6 +27,26 @@ public class TileCollisionMergerTests
     }
 
     [Fact]
+    public void Row_only_kinds_never_stack()
+    {
+        var (kinds, w, h) = Parse("22|22|11|11");
+        var boxes = TileCollisionMerger.Merge(kinds, w, h, rowsOnly: k => k == 2);
+        Assert.Equal(["0,0,2,1,2", "0,1,2,1,2", "0,2,2,2,1"], boxes.Select(b => $"{b.X},{b.Y},{b.Width},{b.Height},{b.Kind}"));
+    }
+
+    [Fact]
+    public void A_chunked_layer_merges_in_map_tiles()
+    {
+        var json = TiledFixtures.WithLayer("""
+            "type":"tilelayer", "width":4, "height":2,
+            "chunks":[{"x":-4, "y":-2, "width":2, "height":2, "data":[1, 1, 2, 0]}]
+            """, infinite: true);
+        var layer = Assert.Single(TiledFixtures.Read(json).TileLayers());
+        var boxes = TileCollisionMerger.MergeLayer(layer, cell => cell.Gid == 1 ? 7 : 0);
+        Assert.Equal([new TileBox(-4, -2, 2, 1, 7)], boxes);
+    }
+
+    [Fact]
     public void Boxes_cover_exactly_the_solid_cells_with_their_kind()
     {
         var rng = new Random(7);

@@ -40,6 +40,7 @@ public class TiledReaderErrorTests
         { "short polyline", TiledFixtures.WithObjects("""{"id":1, "polyline":[{"x":0, "y":0}]}"""), "at least 2", "Things", "#1" },
         { "tile object with unknown tile", TiledFixtures.WithObjects("""{"id":1, "gid":77}"""), "shows tile id 77", "Things", "#1" },
         { "template", TiledFixtures.WithObjects("""{"id":1, "template":"star.tj"}"""), "object template", "Things", "#1" },
+        { "object without an id", TiledFixtures.WithObjects("""{"id":0, "name":"A"}"""), "'id' is 0; it must be at least 1", "Things", "[0]" },
         { "number as text", TiledFixtures.WithObjects("""{"id":1, "x":"left"}"""), "'x' should be a number", "Things", "#1" },
     };
 
