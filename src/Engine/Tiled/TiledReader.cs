@@ -49,7 +49,7 @@ public sealed class TiledReader
         // Name the file as it is on disk so problems point at it.
         var name = Path.HasExtension(resourcePath) ? resourcePath : resourcePath + Path.GetExtension(full);
         string text;
-        try { text = File.ReadAllText(full); }
+        try { text = resources.LoadText(resourcePath)!; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new TiledReadException(new TiledProblem(name, null, null, null, "could not be read: " + e.Message));

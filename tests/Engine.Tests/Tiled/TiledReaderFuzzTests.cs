@@ -43,6 +43,26 @@ public class TiledReaderFuzzTests
         Assert.True(clean > 50 && refused > 500, $"clean {clean}, refused {refused}");
     }
 
+    [Fact]
+    public void Mutated_maps_never_crash_the_property_writer()
+    {
+        var rng = new Random(99);
+        for (int i = 0; i < 1500; i++)
+        {
+            var map = Mutate(TiledFixtures.Sandbox, rng);
+            try
+            {
+                var written = TiledPropertyWriter.Apply(map, [TiledPropertyEdit.Int(11, "count", 1), TiledPropertyEdit.Int(17, "idWoodBox", 2)]);
+                Assert.NotEqual(map, written);
+            }
+            catch (TiledReadException) { }
+            catch (Exception e)
+            {
+                Assert.Fail($"case {i}: {e.GetType().Name} escaped the writer: {e.Message}\n{map}");
+            }
+        }
+    }
+
     static string Mutate(string text, Random rng)
     {
         int edits = rng.Next(1, 4);
