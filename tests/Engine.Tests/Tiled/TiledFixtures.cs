@@ -73,7 +73,9 @@ static class TiledFixtures
                "polygon":[{"x":0, "y":0}, {"x":16, "y":0}, {"x":8, "y":8}]},
               {"id":16, "name":"Sign", "type":"", "x":4, "y":4, "width":40, "height":20, "rotation":0, "visible":true,
                "text":{"text":"LEVEL 1", "pixelsize":12, "wrap":true, "color":"#ffffff00", "halign":"center"}},
-              {"id":17, "name":"Box", "type":"BoxPlatformController", "x":20, "y":20, "width":16, "height":16, "rotation":0, "visible":true}
+              {"id":17, "name":"Box", "type":"BoxPlatformController", "x":20, "y":20, "width":16, "height":16, "rotation":0, "visible":true},
+              {"id":18, "template":"Templates/Star.tj", "x":5, "y":6, "properties":[{"name":"id", "type":"int", "value":2}]},
+              {"id":19, "template":"Templates/Block.tj", "name":"Placed", "x":64, "y":16}
              ]}
           ]},
           {"id":7, "name":"Sky", "type":"imagelayer", "image":"sky.png", "repeatx":true, "opacity":0.5, "visible":true}
@@ -81,7 +83,21 @@ static class TiledFixtures
         }
         """;
 
-    public static TiledMemorySource Files() => new TiledMemorySource().Add(TerrainPath, Terrain);
+    public const string StarTemplate = """
+        {"type":"template", "object":{"name":"Star", "type":"StarLevelItem", "width":16, "height":16, "rotation":0, "visible":true,
+         "properties":[{"name":"id", "type":"int", "value":-1}, {"name":"starFinderDistance", "type":"float", "value":8}]}}
+        """;
+
+    /// <summary>A tile template whose tileset the map keeps at another first id (5, not 1), flipped.</summary>
+    public const string BlockTemplate = """
+        {"type":"template", "tileset":{"firstgid":1, "source":"../Tilesets/Terrain.tsj"},
+         "object":{"gid":2147483649, "name":"Block", "width":16, "height":16, "rotation":0, "visible":true}}
+        """;
+
+    public static TiledMemorySource Files(string terrain = Terrain) => new TiledMemorySource()
+        .Add(TerrainPath, terrain)
+        .Add("Levels/Templates/Star.tj", StarTemplate)
+        .Add("Levels/Templates/Block.tj", BlockTemplate);
 
     public static TiledMap ReadSandbox(TiledReaderOptions? options = null) =>
         new TiledReader(Files(), options).ReadMap(Sandbox, MapPath);

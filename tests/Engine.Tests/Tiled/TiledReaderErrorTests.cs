@@ -39,7 +39,10 @@ public class TiledReaderErrorTests
         { "duplicate ids", TiledFixtures.WithObjects("""{"id":3, "name":"A"}, {"id":3, "name":"B"}"""), "same id as #3 'A'", "Things", "#3 'B'" },
         { "short polyline", TiledFixtures.WithObjects("""{"id":1, "polyline":[{"x":0, "y":0}]}"""), "at least 2", "Things", "#1" },
         { "tile object with unknown tile", TiledFixtures.WithObjects("""{"id":1, "gid":77}"""), "shows tile id 77", "Things", "#1" },
-        { "template", TiledFixtures.WithObjects("""{"id":1, "template":"star.tj"}"""), "object template", "Things", "#1" },
+        { "missing template", TiledFixtures.WithObjects("""{"id":1, "template":"star.tj"}"""), "template 'star.tj' was not found", "Things", "#1" },
+        { "XML template", TiledFixtures.WithObjects("""{"id":1, "template":"star.tx"}"""), "XML template", "Things", "#1" },
+        { "template outside the root", TiledFixtures.WithObjects("""{"id":1, "template":"../star.tj"}"""), "leaves the resources folder", "Things", "#1" },
+        { "template with a tileset the map lacks", TiledFixtures.WithObjects("""{"id":1, "template":"tile.tj"}"""), "which the map does not use", "Things", "#1" },
         { "object without an id", TiledFixtures.WithObjects("""{"id":0, "name":"A"}"""), "'id' is 0; it must be at least 1", "Things", "[0]" },
         { "number as text", TiledFixtures.WithObjects("""{"id":1, "x":"left"}"""), "'x' should be a number", "Things", "#1" },
     };
@@ -48,7 +51,8 @@ public class TiledReaderErrorTests
     [MemberData(nameof(Cases))]
     public void Unreadable_maps_give_a_clear_error_naming_the_place(string name, string json, string words, string? layer, string? obj)
     {
-        var e = Assert.Throws<TiledReadException>(() => TiledFixtures.Read(json, new TiledMemorySource().Add("secret.tsj", "{}")));
+        var e = Assert.Throws<TiledReadException>(() => TiledFixtures.Read(json, new TiledMemorySource().Add("secret.tsj", "{}")
+            .Add("tile.tj", """{"type":"template", "tileset":{"firstgid":1, "source":"Other.tsj"}, "object":{"gid":1}}""")));
         var problem = Assert.Single(e.Problems, p => p.Message.Contains(words, StringComparison.Ordinal));
         Assert.False(problem.Unexpected, name);
         Assert.Equal((layer, obj), (problem.Layer, problem.Object));

@@ -18,10 +18,14 @@ public class TiledReaderFuzzTests
         int clean = 0, refused = 0;
         for (int i = 0; i < 3000; i++)
         {
-            bool tilesetSide = i % 4 == 3;
-            var map = tilesetSide ? TiledFixtures.Sandbox : Mutate(TiledFixtures.Sandbox, rng);
-            var tileset = tilesetSide ? Mutate(TiledFixtures.Terrain, rng) : TiledFixtures.Terrain;
-            var files = new TiledMemorySource().Add(TiledFixtures.TerrainPath, tileset);
+            // Most rounds damage the map; some damage the tileset or a template it uses instead.
+            int side = i % 6;
+            var map = side < 4 ? Mutate(TiledFixtures.Sandbox, rng) : TiledFixtures.Sandbox;
+            var tileset = side == 4 ? Mutate(TiledFixtures.Terrain, rng) : TiledFixtures.Terrain;
+            var template = side == 5 ? Mutate(i % 12 == 5 ? TiledFixtures.StarTemplate : TiledFixtures.BlockTemplate, rng) : null;
+            var files = TiledFixtures.Files(tileset);
+            if (template is not null) files.Add(i % 12 == 5 ? "Levels/Templates/Star.tj" : "Levels/Templates/Block.tj", template);
+            var damaged = side < 4 ? map : side == 4 ? tileset : template;
             try
             {
                 new TiledReader(files).ReadMap(map, TiledFixtures.MapPath);
@@ -31,12 +35,12 @@ public class TiledReaderFuzzTests
             {
                 refused++;
                 var fault = e.Problems.FirstOrDefault(p => p.Unexpected);
-                Assert.True(fault is null, $"case {i}: the reader failed ({fault}) on:\n{(tilesetSide ? tileset : map)}");
+                Assert.True(fault is null, $"case {i}: the reader failed ({fault}) on:\n{damaged}");
                 Assert.All(e.Problems, p => Assert.False(string.IsNullOrWhiteSpace(p.Message)));
             }
             catch (Exception e)
             {
-                Assert.Fail($"case {i}: {e.GetType().Name} escaped the reader: {e.Message}\n{(tilesetSide ? tileset : map)}");
+                Assert.Fail($"case {i}: {e.GetType().Name} escaped the reader: {e.Message}\n{damaged}");
             }
         }
         // Both outcomes must really occur, or the mutations test nothing.

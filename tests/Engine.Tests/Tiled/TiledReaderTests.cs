@@ -26,7 +26,7 @@ public class TiledReaderTests
         Assert.Equal(new Vector2(10, -4), objects.TotalOffset);
         Assert.Equal(Color.FromBytes(0xff, 0, 0, 0xa0), objects.Color);
         Assert.Same(objects, map.FindObject(14)!.Layer);
-        Assert.Equal([10, 11, 12, 13, 14, 15, 16, 17], map.AllObjects().Select(o => o.Id));
+        Assert.Equal([10, 11, 12, 13, 14, 15, 16, 17, 18, 19], map.AllObjects().Select(o => o.Id));
         var sky = Assert.IsType<TiledImageLayer>(map.FindLayer("Sky"));
         Assert.True(sky.RepeatX);
         Assert.Equal(0.5, sky.Opacity);
@@ -103,6 +103,20 @@ public class TiledReaderTests
         // Wrong-typed reads are refused loudly, absent ones give the default.
         Assert.Throws<InvalidOperationException>(() => p.GetInt("label"));
         Assert.Equal(7, p.GetInt("missing", 7));
+    }
+
+    [Fact]
+    public void Objects_made_from_templates_take_the_template_under_their_own_fields()
+    {
+        var map = TiledFixtures.ReadSandbox();
+
+        var star = map.FindObject(18)!;
+        Assert.Equal(("Star", "StarLevelItem", new Vector2(5, 6), new Vector2(16, 16)), (star.Name, star.Class, star.Position, star.Size));
+        Assert.Equal((2, 8.0), (star.Properties.GetInt("id"), star.Properties.GetFloat("starFinderDistance")));
+
+        // The template's tile is found where this map keeps its tileset.
+        var block = map.FindObject(19)!;
+        Assert.Equal(("Placed", TiledObjectShape.Tile, new TiledCell(5, TiledFlip.Horizontal), "Block"), (block.Name, block.Shape, block.Tile, block.Class));
     }
 
     static uint[] SampleCells => [1, 0x80000002, 0x40000003, 0x20000009, 0, 4];
@@ -189,6 +203,9 @@ public class TiledReaderTests
             Directory.CreateDirectory(Path.Combine(root, "Levels", "Tilesets"));
             File.WriteAllText(Path.Combine(root, "Levels", "Sandbox.tmj"), TiledFixtures.Sandbox);
             File.WriteAllText(Path.Combine(root, "Levels", "Tilesets", "Terrain.tsj"), TiledFixtures.Terrain);
+            Directory.CreateDirectory(Path.Combine(root, "Levels", "Templates"));
+            File.WriteAllText(Path.Combine(root, "Levels", "Templates", "Star.tj"), TiledFixtures.StarTemplate);
+            File.WriteAllText(Path.Combine(root, "Levels", "Templates", "Block.tj"), TiledFixtures.BlockTemplate);
             using var host = new Hosting.HeadlessHost(new Hosting.HeadlessOptions { ResourcesFolder = root });
 
             var map = TiledReader.LoadResource("Levels/Sandbox");
