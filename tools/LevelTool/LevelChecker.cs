@@ -45,7 +45,7 @@ public sealed partial class LevelChecker
         return problems;
     }
 
-    /// <summary>Problems of a map that reads: save ids not numbered, a tileset of the wrong theme.</summary>
+    /// <summary>Problems of a map that reads: save ids not numbered; for levels, a missing hero, exit or camera limits, a tileset of the wrong theme.</summary>
     public static List<TiledProblem> CheckMap(TiledMap map)
     {
         var plan = SaveIdNumbering.Plan(map);
@@ -56,8 +56,10 @@ public sealed partial class LevelChecker
             problems.Add(new TiledProblem(map.File, null, a.Object.Layer?.Path, a.Object.Describe(),
                 $"'{a.Kind.Property}' {now}; it should be {a.Id} (run LevelTool number)"));
         }
-        if (ThemeOf(Path.GetFileNameWithoutExtension(map.File)) is int theme)
+        var name = Path.GetFileNameWithoutExtension(map.File);
+        if (ThemeOf(name) is int theme)
         {
+            problems.AddRange(LevelRules.Check(map, name.StartsWith("Level_bonus_", StringComparison.Ordinal)));
             foreach (var ts in map.Tilesets)
                 if (ts.Properties.Find("theme") is { Type: TiledPropertyType.Int } t && t.AsInt() != theme)
                     problems.Add(new TiledProblem(map.File, ts.Name, null, null, $"is theme {t.AsInt()}; this level's theme is {theme}"));

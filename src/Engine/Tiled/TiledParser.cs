@@ -539,7 +539,7 @@ sealed class TiledParser
                 list.Add(made);
                 if (!forMap) continue;
                 if (objectsById.TryGetValue(made.Id, out var other))
-                    Problem($"has the same id as {other.Describe()} in layer '{layer}'");
+                    Problem($"has the same id as {other.Describe()} in layer '{other.Layer?.Path ?? layer}'");
                 else objectsById.Add(made.Id, made);
             }
             finally { obj = saved; }

@@ -36,7 +36,7 @@ public class TiledReaderErrorTests
         { "bad colour", Prop("color", "\"#12\""), "should be a colour", "Things", "#1 'A' (Star)" },
         { "unknown property type", Prop("list", "[]"), "type 'list', which cannot be read", "Things", "#1 'A' (Star)" },
         { "dangling reference", Prop("object", "42"), "refers to object #42, which is not in the map", "Things", "#1 'A' (Star)" },
-        { "duplicate ids", TiledFixtures.WithObjects("""{"id":3, "name":"A"}, {"id":3, "name":"B"}"""), "same id as #3 'A'", "Things", "#3 'B'" },
+        { "duplicate ids", TiledFixtures.WithObjects("""{"id":3, "name":"A"}, {"id":3, "name":"B"}"""), "same id as #3 'A' in layer 'Things'", "Things", "#3 'B'" },
         { "short polyline", TiledFixtures.WithObjects("""{"id":1, "polyline":[{"x":0, "y":0}]}"""), "at least 2", "Things", "#1" },
         { "tile object with unknown tile", TiledFixtures.WithObjects("""{"id":1, "gid":77}"""), "shows tile id 77", "Things", "#1" },
         { "missing template", TiledFixtures.WithObjects("""{"id":1, "template":"star.tj"}"""), "template 'star.tj' was not found", "Things", "#1" },
