@@ -69,6 +69,18 @@ public class LevelCheckerTests
         Assert.Contains(problems, p => p.File == "Prefabs/Levels/Level_2.tmj" && p.Message.Contains("not valid JSON"));
     }
 
+    [Fact]
+    public void The_project_types_check_enumeration_values()
+    {
+        using var folder = new TempResources();
+        folder.Write(LevelChecker.ProjectFile, File.ReadAllText(Path.Combine(ShippedResources(), LevelChecker.ProjectFile)));
+        folder.Write("Prefabs/Levels/Tilesets/Theme1.tsj", Tileset);
+        folder.Write("Prefabs/Levels/Sandbox.tmj", Level().Replace("\"value\":\"Normal\"", "\"propertytype\":\"LevelType\", \"value\":\"Nromal\""));
+
+        var problem = Assert.Single(new LevelChecker(folder.Root).Check());
+        Assert.Contains("'levelType' should be one of LevelType's values", problem.Message);
+    }
+
     // case, levelType ("" for none), classes of the objects besides the hero (a "-" drops one of the essentials), bonus file, words
     [Theory]
     [InlineData("complete", "Normal", "StarLevelItem StarLevelItem StarLevelItem", false, null)]

@@ -13,10 +13,22 @@ public sealed partial class LevelChecker
     readonly TiledReader reader;
 
     /// <param name="resourcesRoot">The game's Resources folder; maps and tilesets are read relative to it and never outside it.</param>
+    public const string ProjectFile = LevelsFolder + "/Blockbound.tiled-project";
+
+    readonly List<TiledProblem> projectProblems = new();
+
     public LevelChecker(string resourcesRoot)
     {
         this.resourcesRoot = Path.GetFullPath(resourcesRoot);
-        reader = new TiledReader(new TiledDirectorySource(this.resourcesRoot));
+        var files = new TiledDirectorySource(this.resourcesRoot);
+        // The project's enumerations and classes type the maps' values; a map may be checked without one.
+        TiledPropertyTypes? types = null;
+        if (files.ReadText(ProjectFile) is { } project)
+        {
+            try { types = TiledPropertyTypes.Read(project, ProjectFile); }
+            catch (TiledReadException e) { projectProblems.AddRange(e.Problems); }
+        }
+        reader = new TiledReader(files, new TiledReaderOptions { PropertyTypes = types });
     }
 
     /// <summary>Resource-relative paths of every file with this extension under the levels folder, sorted.</summary>
@@ -31,7 +43,7 @@ public sealed partial class LevelChecker
 
     public List<TiledProblem> Check()
     {
-        var problems = new List<TiledProblem>();
+        var problems = new List<TiledProblem>(projectProblems);
         foreach (var ts in Files(".tsj"))
         {
             try { reader.LoadTileset(ts); }

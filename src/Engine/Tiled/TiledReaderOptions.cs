@@ -4,6 +4,9 @@ public sealed class TiledReaderOptions
 {
     public TiledTextObjects TextObjects { get; init; } = TiledTextObjects.Read;
 
+    /// <summary>The project's enumerations and classes: class members get their types and defaults, enum values are checked.</summary>
+    public TiledPropertyTypes? PropertyTypes { get; init; }
+
     /// <summary>Largest tile layer (in cells) accepted; guards against a damaged size asking for gigabytes.</summary>
     public int MaxLayerCells { get; init; } = 1 << 22;
 

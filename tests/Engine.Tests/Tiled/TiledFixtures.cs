@@ -94,6 +94,15 @@ static class TiledFixtures
          "object":{"gid":2147483649, "name":"Block", "width":16, "height":16, "rotation":0, "visible":true}}
         """;
 
+    /// <summary>The project types the sandbox's typed properties use.</summary>
+    public const string SandboxTypes = """
+        [{"id":1, "name":"LevelType", "type":"enum", "storageType":"string", "values":["Normal", "Bonus", "Rescue", "Boss", "Escape"]},
+         {"id":2, "name":"Vector2", "type":"class", "members":[{"name":"x", "type":"float", "value":0}, {"name":"y", "type":"float", "value":0}]},
+         {"id":3, "name":"PathElement", "type":"class", "members":[
+           {"name":"Delay", "type":"float", "value":0}, {"name":"Steps", "type":"int", "value":0}, {"name":"Loop", "type":"bool", "value":false},
+           {"name":"Label", "type":"string", "value":""}, {"name":"Offset", "type":"class", "propertytype":"Vector2", "value":{}}]}]
+        """;
+
     public static TiledMemorySource Files(string terrain = Terrain) => new TiledMemorySource()
         .Add(TerrainPath, terrain)
         .Add("Levels/Templates/Star.tj", StarTemplate)

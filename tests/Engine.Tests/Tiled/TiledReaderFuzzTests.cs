@@ -11,6 +11,8 @@ public class TiledReaderFuzzTests
         "null", "true", "\"x\"", "[]", "{}", "99999999", "\"#zz\"", "\"base64\"", "\"zlib\"", "\"group\"",
     ];
 
+    static readonly TiledReaderOptions Typed = new() { PropertyTypes = TiledPropertyTypes.Read(TiledFixtures.SandboxTypes, "types.json") };
+
     [Fact]
     public void Mutated_maps_never_crash_the_reader()
     {
@@ -28,7 +30,7 @@ public class TiledReaderFuzzTests
             var damaged = side < 4 ? map : side == 4 ? tileset : template;
             try
             {
-                new TiledReader(files).ReadMap(map, TiledFixtures.MapPath);
+                new TiledReader(files, i % 2 == 0 ? Typed : null).ReadMap(map, TiledFixtures.MapPath);
                 clean++;
             }
             catch (TiledReadException e)

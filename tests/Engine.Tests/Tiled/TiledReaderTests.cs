@@ -119,6 +119,64 @@ public class TiledReaderTests
         Assert.Equal(("Placed", TiledObjectShape.Tile, new TiledCell(5, TiledFlip.Horizontal), "Block"), (block.Name, block.Shape, block.Tile, block.Class));
     }
 
+    const string Project = """
+        {"propertyTypes":[
+          {"id":1, "name":"CycleOptions", "type":"enum", "storageType":"string", "values":["BackAndForth", "Loop"], "valuesAsFlags":false},
+          {"id":2, "name":"Side", "type":"enum", "storageType":"int", "values":["Left", "Right"], "valuesAsFlags":false},
+          {"id":3, "name":"Vector2", "type":"class", "members":[{"name":"x", "type":"float", "value":0}, {"name":"y", "type":"float", "value":0}]},
+          {"id":4, "name":"PathElement", "type":"class", "members":[
+            {"name":"Delay", "type":"float", "value":0.5},
+            {"name":"Steps", "type":"int", "value":0},
+            {"name":"Target", "type":"object", "value":0},
+            {"name":"Tint", "type":"color", "value":"#ff00ff00"},
+            {"name":"Mode", "type":"string", "propertytype":"CycleOptions", "value":"Loop"},
+            {"name":"Offset", "type":"class", "propertytype":"Vector2", "value":{}}]}
+        ]}
+        """;
+
+    static string Mover(string props) =>
+        TiledFixtures.WithObjects($$"""{"id":1, "name":"A", "type":"Mover", "properties":[{{props}}]}, {"id":2, "name":"B"}""");
+
+    static TiledMap ReadTyped(string props) =>
+        TiledFixtures.Read(Mover(props), options: new TiledReaderOptions { PropertyTypes = TiledPropertyTypes.Read(Project, "Levels.tiled-project") });
+
+    [Fact]
+    public void Project_types_give_class_members_their_types_and_defaults()
+    {
+        var map = ReadTyped("""{"name":"path", "type":"class", "propertytype":"PathElement", "value":{"Steps":3, "Target":2, "Offset":{"x":1}}}""");
+        var path = map.FindObject(1)!.Properties.Find("path")!.Members;
+
+        Assert.Equal(["Delay", "Steps", "Target", "Tint", "Mode", "Offset"], path.Select(p => p.Name));
+        Assert.Equal((0.5, 3, 2, "Loop"), (path.GetFloat("Delay"), path.GetInt("Steps"), path.GetObjectId("Target"), path.GetString("Mode")));
+        Assert.Equal(Color.FromBytes(0, 0xff, 0), path.GetColor("Tint"));
+        var offset = path.Find("Offset")!.Members;
+        Assert.Equal((1.0, 0.0), (offset.GetFloat("x"), offset.GetFloat("y"))); // the map's x, Vector2's default y
+    }
+
+    [Fact]
+    public void The_sandbox_reads_the_same_with_its_project_types()
+    {
+        var map = TiledFixtures.ReadSandbox(new TiledReaderOptions { PropertyTypes = TiledPropertyTypes.Read(TiledFixtures.SandboxTypes, "types.json") });
+        var path = map.FindObject(11)!.Properties.Find("path")!.Members;
+        Assert.Equal(TiledPropertyType.Float, path.Find("Delay")!.Type);
+        Assert.Equal(-2, path.Find("Offset")!.Members.GetFloat("y"));
+        Assert.Equal(2.0, map.Properties.Find("minRange")!.Members.GetFloat("y"));
+    }
+
+    [Theory]
+    [InlineData("""{"name":"m", "type":"string", "propertytype":"CycleOptions", "value":"Loops"}""", "property 'm' should be one of CycleOptions's values (BackAndForth, Loop)")]
+    [InlineData("""{"name":"s", "type":"int", "propertytype":"Side", "value":2}""", "property 's' should be an index of Side's 2 values")]
+    [InlineData("""{"name":"p", "type":"class", "propertytype":"PathElement", "value":{"Dealy":1}}""", "'p' has member 'Dealy', which class PathElement does not have")]
+    [InlineData("""{"name":"p", "type":"class", "propertytype":"PathElement", "value":{"Steps":1.5}}""", "property 'p.Steps' should be an int")]
+    [InlineData("""{"name":"p", "type":"class", "propertytype":"PathElement", "value":{"Target":9}}""", "property 'p.Target' refers to object #9")]
+    public void Project_types_catch_misspelt_values_and_members(string property, string words)
+    {
+        var e = Assert.Throws<TiledReadException>(() => ReadTyped(property));
+        var p = Assert.Single(e.Problems);
+        Assert.Contains(words, p.Message);
+        Assert.Equal("#1 'A' (Mover)", p.Object);
+    }
+
     static uint[] SampleCells => [1, 0x80000002, 0x40000003, 0x20000009, 0, 4];
 
     public static TheoryData<string> Encodings => new() { "array", "base64", "zlib", "gzip" };
