@@ -108,6 +108,10 @@ public sealed partial class LevelChecker
                 changed.Add(path);
             }
             catch (TiledReadException e) { problems.AddRange(e.Problems); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new TiledProblem(path, null, null, null, "could not be read or written: " + e.Message));
+            }
         }
         return changed;
     }

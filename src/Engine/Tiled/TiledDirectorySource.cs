@@ -9,7 +9,9 @@ public sealed class TiledDirectorySource(string root) : ITiledFileSource
     {
         var rel = TiledPaths.Normalize(path);
         if (rel is null) return null;
-        var full = Path.GetFullPath(Path.Combine(Root, rel));
+        string full;
+        try { full = Path.GetFullPath(Path.Combine(Root, rel)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
         // A symbolic step or an odd separator must not reach outside the root either.
         if (!full.StartsWith(Root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         return File.Exists(full) ? File.ReadAllText(full) : null;

@@ -92,6 +92,7 @@ public class TiledReaderErrorTests
             var source = new TiledDirectorySource(Path.Combine(root, "inside"));
             Assert.Equal("{}", source.ReadText("ok.tsj"));
             Assert.Null(source.ReadText("../outside.tsj"));
+            Assert.Null(source.ReadText("bad\0name.tsj"));
             Assert.Null(source.ReadText(Path.Combine(root, "outside.tsj")));
             Assert.Null(TiledPaths.Resolve("Levels/Map.tmj", "../../outside.tsj"));
             Assert.Equal("Levels/Tilesets/T.tsj", TiledPaths.Resolve("Levels/Sub/Map.tmj", "../Tilesets/./T.tsj"));
