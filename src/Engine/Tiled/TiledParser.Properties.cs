@@ -77,10 +77,35 @@ sealed partial class TiledParser
                 return TiledProperty.Class(name, custom, classType is null
                     ? ReadMembers(label, v)
                     : ReadTypedMembers(label, classType, has ? v : EmptyObject, mapReferences));
+            case "list":
+                if (!has) return TiledProperty.List(name, []);
+                if (v.ValueKind != JsonValueKind.Array) return Wrong(label, "a list", v);
+                return TiledProperty.List(name, ReadItems(label, v, mapReferences));
             default:
                 Problem($"property '{label}' has type '{type}', which cannot be read");
                 return null;
         }
+    }
+
+    // Items carry their own type ({"type":"int", "value":3}); a bare value is taken as it looks.
+    List<TiledProperty> ReadItems(string owner, JsonElement v, bool mapReferences)
+    {
+        var list = new List<TiledProperty>();
+        int index = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            var name = (index++).ToString(CultureInfo.InvariantCulture);
+            var label = $"{owner}[{name}]";
+            TiledProperty? p;
+            if (item.ValueKind == JsonValueKind.Object && Has(item, "type", out var t) && t.ValueKind == JsonValueKind.String)
+            {
+                var custom = Has(item, "propertytype", out var pt) && pt.ValueKind == JsonValueKind.String && pt.GetString()!.Length > 0 ? pt.GetString() : null;
+                p = ReadValue(name, label, t.GetString()!, custom, Has(item, "value", out var iv) ? iv : default, Has(item, "value", out _), mapReferences);
+            }
+            else p = Infer(name, label, item);
+            if (p is not null) list.Add(p);
+        }
+        return list;
     }
 
     // With the project's class at hand: every member typed, the ones the map leaves out at their defaults.
@@ -115,34 +140,31 @@ sealed partial class TiledParser
     {
         var list = new List<TiledProperty>();
         foreach (var m in v.EnumerateObject())
-        {
-            var name = m.Name;
-            var val = m.Value;
-            switch (val.ValueKind)
-            {
-                case JsonValueKind.Number:
-                    if (val.TryGetInt32(out var i)) list.Add(TiledProperty.Int(name, i));
-                    else if (val.TryGetDouble(out var d) && double.IsFinite(d)) list.Add(TiledProperty.Float(name, d));
-                    else Problem($"member '{name}' of '{owner}' is a number out of range");
-                    break;
-                case JsonValueKind.True:
-                case JsonValueKind.False:
-                    list.Add(TiledProperty.Bool(name, val.GetBoolean()));
-                    break;
-                case JsonValueKind.String:
-                    list.Add(TiledProperty.String(name, val.GetString()!));
-                    break;
-                case JsonValueKind.Object:
-                    list.Add(TiledProperty.Class(name, null, ReadMembers(owner + "." + name, val)));
-                    break;
-                case JsonValueKind.Null:
-                    break;
-                default:
-                    Problem($"member '{name}' of '{owner}' is {Show(val)}, which a property cannot hold");
-                    break;
-            }
-        }
+            if (Infer(m.Name, owner + "." + m.Name, m.Value) is { } p) list.Add(p);
         return list.Count == 0 ? TiledProperties.Empty : new TiledProperties(list);
+    }
+
+    TiledProperty? Infer(string name, string label, JsonElement val)
+    {
+        switch (val.ValueKind)
+        {
+            case JsonValueKind.Number:
+                if (val.TryGetInt32(out var i)) return TiledProperty.Int(name, i);
+                if (val.TryGetDouble(out var d) && double.IsFinite(d)) return TiledProperty.Float(name, d);
+                Problem($"'{label}' is a number out of range");
+                return null;
+            case JsonValueKind.True:
+            case JsonValueKind.False:
+                return TiledProperty.Bool(name, val.GetBoolean());
+            case JsonValueKind.String:
+                return TiledProperty.String(name, val.GetString()!);
+            case JsonValueKind.Object:
+                return TiledProperty.Class(name, null, ReadMembers(label, val));
+            case JsonValueKind.Array:
+                return TiledProperty.List(name, ReadItems(label, val, false));
+            default:
+                return null;
+        }
     }
 
     TiledProperty? Wrong(string name, string wanted, JsonElement v)

@@ -10,6 +10,7 @@ public sealed class TiledProperty
     readonly bool flag;
     readonly Color? color;
     readonly TiledProperties? members;
+    IReadOnlyList<TiledProperty>? items;
 
     TiledProperty(string name, TiledPropertyType type, string? customType, string? text, double number, bool flag, Color? color, TiledProperties? members)
     {
@@ -54,6 +55,10 @@ public sealed class TiledProperty
     public static TiledProperty Class(string name, string? customType, TiledProperties members) =>
         new(name, TiledPropertyType.Class, customType, null, 0, false, null, members);
 
+    /// <summary>A list's values in order; each is named by its index ("0", "1", ...).</summary>
+    public static TiledProperty List(string name, IReadOnlyList<TiledProperty> items) =>
+        new(name, TiledPropertyType.List, null, null, 0, false, null, null) { items = items };
+
     public string AsString() => Type is TiledPropertyType.String or TiledPropertyType.File ? text! : throw Wrong("a string");
 
     public int AsInt() => Type == TiledPropertyType.Int ? (int)number : throw Wrong("an int");
@@ -71,6 +76,8 @@ public sealed class TiledProperty
 
     public TiledProperties Members => Type == TiledPropertyType.Class ? members! : throw Wrong("a class");
 
+    public IReadOnlyList<TiledProperty> Items => Type == TiledPropertyType.List ? items! : throw Wrong("a list");
+
     InvalidOperationException Wrong(string wanted) =>
         new($"Property '{Name}' is {Describe(Type)}, not {wanted}");
 
@@ -87,6 +94,7 @@ public sealed class TiledProperty
         TiledPropertyType.Int or TiledPropertyType.Float or TiledPropertyType.Object => $"{Name} = {number.ToString(CultureInfo.InvariantCulture)}",
         TiledPropertyType.Bool => $"{Name} = {(flag ? "true" : "false")}",
         TiledPropertyType.Color => $"{Name} = {color?.ToString() ?? "(unset)"}",
+        TiledPropertyType.List => $"{Name} = [{items!.Count} items]",
         _ => $"{Name} = {{{members!.Count} members}}",
     };
 }

@@ -15,4 +15,6 @@ public enum TiledPropertyType
     Object,
     /// <summary>A custom class: named members, possibly nested classes.</summary>
     Class,
+    /// <summary>A list of values, each with its own type (Tiled 1.12 and later).</summary>
+    List,
 }

@@ -62,6 +62,7 @@ static class TiledFixtures
                 {"name":"unset", "type":"color", "value":""},
                 {"name":"icon", "type":"file", "value":"../Icons/gate.png"},
                 {"name":"key", "type":"object", "value":12},
+                {"name":"movers", "type":"list", "value":[{"type":"object", "value":14}, {"type":"int", "value":1}]},
                 {"name":"path", "type":"class", "propertytype":"PathElement",
                  "value":{"Delay":1.5, "Steps":3, "Loop":true, "Label":"a", "Offset":{"x":1, "y":-2}}}
                ]},

@@ -93,6 +93,7 @@ public class TiledReaderTests
         Assert.Equal(TiledPropertyType.File, p.Find("icon")!.Type);
         Assert.Equal("../Icons/gate.png", p.GetString("icon"));
         Assert.Equal(12, p.GetObjectId("key"));
+        Assert.Equal(14, p.Find("movers")!.Items[0].AsObjectId());
 
         var path = p.Find("path")!;
         Assert.Equal("PathElement", path.CustomType);
@@ -151,6 +152,20 @@ public class TiledReaderTests
         Assert.Equal(Color.FromBytes(0, 0xff, 0), path.GetColor("Tint"));
         var offset = path.Find("Offset")!.Members;
         Assert.Equal((1.0, 0.0), (offset.GetFloat("x"), offset.GetFloat("y"))); // the map's x, Vector2's default y
+    }
+
+    [Fact]
+    public void List_properties_read_their_typed_and_bare_items()
+    {
+        var map = ReadTyped("""
+            {"name":"platforms", "type":"list", "value":[{"type":"object", "value":2}, {"type":"int", "value":5},
+              {"type":"class", "propertytype":"Vector2", "value":{"x":1}}, 7.5, "bare"]}
+            """);
+        var items = map.FindObject(1)!.Properties.Find("platforms")!.Items;
+
+        Assert.Equal([TiledPropertyType.Object, TiledPropertyType.Int, TiledPropertyType.Class, TiledPropertyType.Float, TiledPropertyType.String], items.Select(i => i.Type));
+        Assert.Equal((2, 5, "bare"), (items[0].AsObjectId(), items[1].AsInt(), items[4].AsString()));
+        Assert.Equal((1.0, 0.0), (items[2].Members.GetFloat("x"), items[2].Members.GetFloat("y")));
     }
 
     [Fact]
