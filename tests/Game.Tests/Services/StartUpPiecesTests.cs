@@ -90,4 +90,31 @@ public class StartUpPiecesTests
         var sent = kit.Events(ScreenAnalytics.EventName).Select(e => (e.Parameters[0].Name, e.Parameters[0].StringValue)).ToArray();
         Assert.Equal([("Popup_win", "screen_appear"), ("UI_home", "Button_play"), ("UI_home", "Button_play")], sent);
     }
+
+    [Fact]
+    public void A_second_set_of_kept_services_removes_itself_and_advertising_starts_once()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        var services = PlatformServices.InstallHeadless(host);
+        Ulmframe.SaveGameManager.I.DeviceIdentity = new Foundation.FixedDeviceId(Foundation.FoundationKit.DeviceId);
+        var first = new GameObject("DontDestroyGameObject");
+        KeptServices.AddTo(first);
+        var second = new GameObject("DontDestroyGameObject (2)");
+        KeptServices.AddTo(second);
+        host.RunFrames(3);
+
+        Assert.Null(second.GetComponent<API>());
+        Assert.Null(second.GetComponent<FirebaseRemote>());
+        Assert.Same(first.GetComponent<API>(), API.Instance);
+        var mediation = (SimulatedMediation)services.Mediation;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!mediation.IsInitialized && DateTime.UtcNow < until)
+        {
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(mediation.IsInitialized);
+        Assert.DoesNotContain(host.Runtime.Logger.Recent, l => l.Message.Contains("Init called again", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Runtime.Logger.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("is nothing", StringComparison.Ordinal));
+    }
 }
