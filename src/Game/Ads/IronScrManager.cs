@@ -199,7 +199,7 @@ public sealed class IronScrManager : AdsManager
                 });
                 TrackLimited("Inter_Impression");
                 TrackLimited("Ads_Impression");
-                AudioListener.Volume = 0f;
+                ListenerVolume.Volume = 0f;
                 break;
             case AdEventKind.Clicked:
                 TrackLimited("Inter_Click");
@@ -214,13 +214,13 @@ public sealed class IronScrManager : AdsManager
                 Invoke(nameof(LoadInterstitial), RetryDelay(retryAttempt));
                 Time.TimeScale = 1f;
                 // The opened event may already have silenced the game.
-                AudioListener.Volume = 1f;
+                ListenerVolume.Volume = 1f;
                 AdsLog("Interstitial failed to show: " + e.Error, LogType.Warning);
                 Answer(ref mInterstitialAdCallback, false);
                 break;
             case AdEventKind.Closed:
                 AppOpenManager.ResumeFromAds = false;
-                AudioListener.Volume = 1f;
+                ListenerVolume.Volume = 1f;
                 retryAttempt = 0;
                 LoadInterstitial();
                 Track("InterstitialAd", new() { ["AdHidden"] = place });
@@ -263,7 +263,7 @@ public sealed class IronScrManager : AdsManager
         switch (e.Kind)
         {
             case AdEventKind.Opened:
-                AudioListener.Volume = 0f;
+                ListenerVolume.Volume = 0f;
                 TrackLimited("Reward_Impression");
                 TrackLimited("Ads_Impression");
                 Track("Reward_Impression");
@@ -284,7 +284,7 @@ public sealed class IronScrManager : AdsManager
                 AppOpenManager.ResumeFromAds = false;
                 AdsLog("Rewarded video closed", LogType.Debug);
                 Track("RewardVideoAd", new() { ["AdHidden"] = place });
-                AudioListener.Volume = 1f;
+                ListenerVolume.Volume = 1f;
                 if (mRewardedAdCallback is null) break;
                 if (mHaveRewarded) Answer(ref mRewardedAdCallback, true);
                 else StartCoroutine(AnswerAfterLateReward(rewardRequest));
@@ -294,7 +294,7 @@ public sealed class IronScrManager : AdsManager
                 Track("Reward_FailedImp");
                 Track("RewardVideoAd", new() { ["AdFailedToDisplay"] = place });
                 retryAttempt2++;
-                AudioListener.Volume = 1f;
+                ListenerVolume.Volume = 1f;
                 Answer(ref mRewardedAdCallback, false);
                 break;
         }

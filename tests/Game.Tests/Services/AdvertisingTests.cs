@@ -24,7 +24,7 @@ public class AdvertisingTests
             kit.Mediation.AdEventRaised += _ =>
             {
                 SawResumeFromAds |= AppOpenManager.ResumeFromAds;
-                SawSilence |= AudioListener.Volume == 0f;
+                SawSilence |= ListenerVolume.Volume == 0f;
             };
         }
     }
@@ -68,7 +68,7 @@ public class AdvertisingTests
         Assert.Equal(opened, probe.SawResumeFromAds);
         Assert.Equal(opened, probe.SawSilence);
         Assert.False(AppOpenManager.ResumeFromAds);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(1f, ListenerVolume.Volume);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(toast is null ? [] : [toast], probe.Toasts);
         // Coming back from the game's own advertisement shows no app-open advertisement.

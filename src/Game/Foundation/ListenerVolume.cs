@@ -6,7 +6,7 @@ namespace Game.Foundation;
 /// The game's master listener volume, 0 to 1, apart from the player's music and sound settings: full-screen
 /// advertisements silence the game through it. The audio service multiplies every channel by it.
 /// </summary>
-public static class AudioListener
+public static class ListenerVolume
 {
     static float volume = 1f;
 
