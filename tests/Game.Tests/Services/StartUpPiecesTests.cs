@@ -117,4 +117,22 @@ public class StartUpPiecesTests
         Assert.DoesNotContain(host.Runtime.Logger.Recent, l => l.Message.Contains("Init called again", StringComparison.Ordinal));
         Assert.DoesNotContain(host.Runtime.Logger.Recent, l => l.Level == LogLevel.Error && l.Message.Contains("is nothing", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_review_prompt_waits_for_the_fifth_level_and_is_asked_once_after_it_ran()
+    {
+        using var kit = new ServicesKit(withAds: false);
+        var api = kit.Root.AddComponent<API>();
+        var review = (RecordedReviewPrompt)kit.Services.Review;
+        kit.Data.CurrentLevel = 3;
+        api.RequestReview();
+        Assert.Equal(0, review.RequestCount);
+
+        kit.Data.CurrentLevel = 4;
+        api.RequestReview();
+        kit.Host.RunFrames(2);
+        api.RequestReview();
+        Assert.Equal(1, review.RequestCount);
+        Assert.Equal(1, Prefs.GetInt("IsRated"));
+    }
 }

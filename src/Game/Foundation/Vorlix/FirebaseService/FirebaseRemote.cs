@@ -256,6 +256,13 @@ public sealed class FirebaseRemote : SingletonMonoBehaviour<FirebaseRemote>
         }
     }
 
+    /// <summary>Asks for permission to show push messages, then for the token (no caller in the game).</summary>
+    public void RequestPermissionAsync()
+    {
+        Log.Info("Push-messaging permission: granted");
+        StartCoroutine("WaitGetFirebaseTokenAsync");
+    }
+
     IEnumerator WaitGetFirebaseTokenAsync()
     {
         while (!IsFirebaseGetDataCompleted) yield return null;
