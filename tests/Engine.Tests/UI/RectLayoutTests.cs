@@ -84,6 +84,39 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Reparenting_keeps_the_world_position_or_the_anchors_as_asked()
+    {
+        using var ui = new UIFixture();
+        var left = UIFactory.Element("left", ui.Root, new Vector2(400, 400));
+        left.AnchoredPosition = new Vector2(-500, 0);
+        var right = UIFactory.Element("right", ui.Root, new Vector2(600, 600));
+        right.AnchoredPosition = new Vector2(500, 0);
+        var badge = UIFactory.Element("badge", left.Transform, new Vector2(50, 50));
+        badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(50, 50));
+        ui.Frames();
+        var world = badge.Transform.Position;
+
+        badge.Transform.SetParent(right.Transform, worldPositionStays: true);
+        ui.Frames();
+        Near(world, badge.Transform.Position, 1e-4f);
+
+        badge.Transform.SetParent(left.Transform, worldPositionStays: false);
+        badge.AnchoredPosition = new Vector2(-10, -10);
+        badge.Transform.SetParent(right.Transform, worldPositionStays: false);
+        ui.Frames();
+        Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition); // still 10 in from the new parent's corner
+        Near(new Vector2(300 - 10, 300 - 10), badge.Transform.LocalPosition); // the pivot is the top-right corner
+
+        // A template made with no parent, copied under the canvas, anchors to the canvas corner.
+        var template = new GameObject("toast");
+        var rt = template.AddComponent<RectTransform>();
+        rt.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -20), new Vector2(300, 80));
+        var copy = EngineObject.Instantiate(template, ui.Root).GetComponent<RectTransform>()!;
+        ui.Frames();
+        Near(new Vector2(960 - 20, 540 - 20), copy.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Offsets_resize_a_stretched_child_when_the_parent_changes_size()
     {
         using var ui = new UIFixture();
