@@ -165,6 +165,21 @@ public sealed class RectTransform : Component
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
     }
 
+    /// <summary>
+    /// Where a point of the rect (0..1 across and up; the centre by default) is on the screen, in pixels from the
+    /// top left, through the main camera: what a scripted click aims at.
+    /// </summary>
+    public Vector2 ScreenPoint(float fx = 0.5f, float fy = 0.5f)
+    {
+        var (min, size) = Rect;
+        var world = Transform.TransformPoint(min + size * new Vector2(fx, fy));
+        var cam = GameObject.runtime.Cameras.Main;
+        if (cam is not null) return cam.WorldToScreenPoint(world);
+        var vp = GameObject.runtime.Screen.ViewportRect;
+        var v = world / new Vector2(10f * ScreenState.ViewAspect, 10f);
+        return new Vector2(vp.Position.X + (v.X + 0.5f) * vp.Size.X, vp.Position.Y + (0.5f - v.Y) * vp.Size.Y);
+    }
+
     /// <summary>A screen pixel (top-left origin) in this rect's local space, through the main camera.</summary>
     public Vector2 ScreenToLocalPoint(Vector2 screen) =>
         Transform.InverseTransformPoint(GameObject.runtime.GetSystem<UISystem>().ScreenToWorld(screen));
