@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>
-/// What the input source reports for a frame. Hosts write the raw state; the runtime derives
-/// pressed-this-frame and released-this-frame from the previous frame.
-/// </summary>
-public sealed class RawInput
-{
-    public readonly bool[] Keys = new bool[(int)Key.Count];
-    public readonly bool[] MouseButtons = new bool[3];
-    public Vector2 MousePosition;
-    public float ScrollDelta;
-    public bool MousePresent = true;
-    /// <summary>Touch points (not the mouse); ids stay stable while a finger is down.</summary>
-    public readonly List<(int Id, Vector2 Position)> Touches = new();
-    /// <summary>Characters typed this frame (for text fields).</summary>
-    public readonly List<char> TypedChars = new();
-}
-
-/// <summary>Where input comes from: the window, or a script in the headless host.</summary>
-public interface IInputSource
-{
-    void Poll(RawInput into);
-}
-
 public sealed class InputState
 {
     readonly RawInput raw = new();
@@ -132,22 +109,4 @@ public sealed class InputState
         if (id == 0 && prev is null) delta = pos - previousMouse;
         return new Pointer { Id = id, Position = pos, Delta = delta, Phase = phase, IsDown = down };
     }
-}
-
-/// <summary>The current runtime's input, polled once at the start of each frame.</summary>
-public static class Input
-{
-    static InputState S => Runtime.Current.Input;
-
-    public static bool GetKey(Key key) => S.GetKey(key);
-    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
-    public static bool AnyKey => S.AnyKey;
-    public static bool AnyKeyDown => S.AnyKeyDown;
-    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
-    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
-    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
-    public static Vector2 MousePosition => S.MousePosition;
-    public static float ScrollDelta => S.ScrollDelta;
-    public static IReadOnlyList<Pointer> Pointers => S.Pointers;
 }
