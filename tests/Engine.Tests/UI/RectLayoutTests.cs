@@ -63,7 +63,7 @@ public class RectLayoutTests
 
     sealed class LateCameraSystem : EngineSystem
     {
-        public Rendering.Camera? Camera;
+        public Engine.Rendering.Camera? Camera;
         public override int Order => 50; // after the UI, as a camera rig that follows after the frame
         protected internal override void OnAfterLateUpdate()
         {
