@@ -117,6 +117,28 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_world_canvas_places_its_rect_by_its_transform_and_takes_clicks()
+    {
+        using var ui = new UIFixture();
+        var bubble = new GameObject("bubble");
+        var canvas = bubble.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.World;
+        canvas.WorldSize = new Vector2(200, 100);
+        bubble.Transform.Position = new Vector2(3, 2);
+        bubble.Transform.LocalScale = new Vector2(0.01f);
+        var corner = UIFactory.Element("corner", bubble.Transform, new Vector2(20, 20));
+        corner.Set(new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(20, 20));
+        var log = new List<string>();
+        var b = UIFactory.Button("ok", bubble.Transform, "OK", new Vector2(100, 50));
+        b.OnClick.AddListener(() => log.Add("ok"));
+        ui.Frames();
+        Near(new Vector2(4, 2.5f), corner.Transform.Position, 1e-4f);
+        ui.Input.Click(b.RectTransform().ScreenPoint());
+        ui.Frames(3);
+        Assert.Equal(["ok"], log);
+    }
+
+    [Fact]
     public void Offsets_resize_a_stretched_child_when_the_parent_changes_size()
     {
         using var ui = new UIFixture();

@@ -53,6 +53,18 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData("<b>Hi</b> <i>there</i>", "Hi there")]
+    [InlineData("a < b and c > d", "a < b and c > d")]
+    [InlineData("<color=nope>x</color>", "<color=nope>x")] // an unknown colour stays literal; the stray close is dropped
+    [InlineData("<color=#00FF00>open", "open")]
+    [InlineData("<size=40>big</size>", "big")]
+    [InlineData("<", "<")]
+    public void Markup_is_stripped_and_anything_else_stays(string source, string plain)
+    {
+        Assert.Equal(plain, RichText.Strip(source));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
     [InlineData(TextAnchor.LowerRight, 1f, 0f)]
