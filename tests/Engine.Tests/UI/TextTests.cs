@@ -84,6 +84,32 @@ public class TextTests
         Assert.Equal(rectMin.Y + c.B.Y + slackY * fy, c.A.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]   // mirrored: still reads forwards, runs in order
+    [InlineData(0.25f, 0f)] // squeezed across (a card turning over)
+    [InlineData(1f, 30f)]   // turned
+    public void Runs_stay_in_reading_order_under_mirrors_squeezes_and_turns(float scaleX, float degrees)
+    {
+        using var ui = new UIFixture();
+        var t = UIFactory.Label("t", ui.Root, "ab <color=red>cd</color> ef", 60, new Vector2(800, 100));
+        t.Transform.LocalScale = new Vector2(scaleX, 1);
+        t.Transform.LocalRotation = degrees;
+        ui.Frames();
+        var drawn = ui.Host.Runtime.RenderFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(3, drawn.Count);
+        var along = new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
+        for (int i = 1; i < 3; i++)
+        {
+            // Each run starts where the one before it ends, along the line.
+            float end = Vector2.Dot(drawn[i - 1].A, along) + drawn[i - 1].B.X;
+            Assert.Equal(end, Vector2.Dot(drawn[i].A, along), 3);
+        }
+        float squeeze = MathF.Sqrt(drawn[0].Transform.M11 * drawn[0].Transform.M11 + drawn[0].Transform.M12 * drawn[0].Transform.M12);
+        Assert.Equal(MathF.Abs(scaleX), squeeze, 3);
+        Assert.Equal(degrees * MathF.PI / 180, MathF.Atan2(-drawn[0].Transform.M21, drawn[0].Transform.M22), 3);
+    }
+
     [Fact]
     public void Auto_size_picks_the_largest_size_that_fits()
     {
