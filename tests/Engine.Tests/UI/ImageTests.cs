@@ -89,6 +89,11 @@ public class ImageTests
         var c = Drawn(ui);
         Assert.Equal(0.78f, c.Color.R, 3);
         Assert.Equal(0.1f, c.Color.A, 4);
+        // A group above turning interaction off shows as disabled too.
+        button.Interactable = true;
+        Assert.Equal(1f, Drawn(ui).Color.R, 3);
+        inner.Interactable = false;
+        Assert.Equal(0.78f, Drawn(ui).Color.R, 3);
         group.Alpha = 0;
         ui.Frames();
         Assert.Equal(0, ui.Host.Runtime.RenderFrame.Count);
