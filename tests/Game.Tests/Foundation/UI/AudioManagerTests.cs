@@ -46,6 +46,31 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void The_mixer_takes_the_saved_levels_when_the_player_data_starts()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        host.Runtime.Scenes.LoadNow(HomeScene.Name);
+        SplashScene.BuildKeptRoot();
+        GameData.I!.MusicVolume = 0.5f; // as if loaded from the save file, before the first frame
+        GameData.I.MasterVolume = 0f;
+        host.RunFrames(1);
+        AudioLibrary.Mixer.GetFloat(AudioMixer.Master, out var master);
+        Assert.Equal(-6.0206f, MusicDb, 3);
+        Assert.Equal(-80f, master, 3);
+    }
+
+    [Fact]
+    public void A_fade_asked_for_again_replaces_the_running_one()
+    {
+        using var host = Splash(out var audio);
+        audio.FadeVolumnMusic(false);
+        host.RunSeconds(0.5);
+        audio.FadeVolumnMusic(true);
+        host.RunSeconds(1.1);
+        Assert.Equal(1f, audio.music!.Volume);
+    }
+
+    [Fact]
     public void Switching_music_off_and_on_stores_0_then_1()
     {
         using var host = Splash(out var audio);
