@@ -49,14 +49,15 @@ public sealed class RaylibFonts : IDisposable
     /// <paramref name="lineHeight"/> pixels high, with an optional outline drawn around it first, turned
     /// clockwise on screen by <paramref name="degrees"/> about that corner.
     /// </summary>
-    public void DrawLine(string text, Vector2 topLeft, float lineHeight, int fontId, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor, float degrees = 0f)
+    public void DrawLine(string text, Vector2 topLeft, float lineHeight, int fontId, Raylib_cs.Color color, float outline, Raylib_cs.Color outlineColor, float degrees = 0f, float squeeze = 1f)
     {
-        if (string.IsNullOrEmpty(text) || lineHeight < 0.5f) return;
-        if (MathF.Abs(degrees) > 0.01f)
+        if (string.IsNullOrEmpty(text) || lineHeight < 0.5f || squeeze <= 0f) return;
+        if (MathF.Abs(degrees) > 0.01f || MathF.Abs(squeeze - 1f) > 1e-4f)
         {
             Rlgl.PushMatrix();
             Rlgl.Translatef(topLeft.X, topLeft.Y, 0);
             Rlgl.Rotatef(degrees, 0, 0, 1);
+            Rlgl.Scalef(squeeze, 1, 1);
             DrawLine(text, Vector2.Zero, lineHeight, fontId, color, outline, outlineColor);
             Rlgl.PopMatrix();
             return;
@@ -94,8 +95,11 @@ public sealed class RaylibFonts : IDisposable
         if (c.Text is null) return;
         float pixelsPerUnit = MathF.Abs(worldToScreen.M22);
         var at = Vector2.Transform(c.A, worldToScreen);
-        float degrees = -MathF.Atan2(c.Transform.M12, c.Transform.M11) * 180f / MathF.PI;
-        DrawLine(c.Text, at, c.FontSize * pixelsPerUnit, c.FontId, ToRaylib(c.Color), c.OutlineWidth * pixelsPerUnit, ToRaylib(c.OutlineColor), degrees);
+        var t = c.Transform; // a squeeze across, then a turn
+        float degrees = -MathF.Atan2(-t.M21, t.M22) * 180f / MathF.PI; // the screen's y points down
+        float up = MathF.Sqrt(t.M21 * t.M21 + t.M22 * t.M22);
+        float squeeze = up > 1e-9f ? MathF.Sqrt(t.M11 * t.M11 + t.M12 * t.M12) / up : 1f;
+        DrawLine(c.Text, at, c.FontSize * pixelsPerUnit, c.FontId, ToRaylib(c.Color), c.OutlineWidth * pixelsPerUnit, ToRaylib(c.OutlineColor), degrees, squeeze);
     }
 
     public static Raylib_cs.Color ToRaylib(Engine.Color c)

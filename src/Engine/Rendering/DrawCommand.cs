@@ -31,7 +31,7 @@ public struct DrawCommand
 
     // Added for UI text and clipping. With FontId > 0 a text command is laid out by the UI: A is the
     // top-left corner of the line box (world), B its size, FontSize the line height, Align is Left, and
-    // Transform is a pure rotation (identity when upright) turning the line about A.
+    // Transform (identity when upright) turns and squeezes the line about A: a scale across then a rotation.
     public int FontId;           // 0: the backend's default font; see Engine.UI.Fonts
     public float OutlineWidth;   // text outline in the same units as FontSize; 0 = none
     public Color OutlineColor;

@@ -91,6 +91,30 @@ public sealed class Image : Graphic
         });
     }
 
+    static float Mod(float degrees)
+    {
+        degrees %= 360f;
+        return degrees < 0 ? degrees + 360f : degrees;
+    }
+
+    // Where the ray from the centre at this angle leaves the rectangle.
+    static Vector2 Edge(float degrees, Vector2 half)
+    {
+        float a = degrees * (MathF.PI / 180f);
+        var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        float tx = MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(dir.X);
+        float ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(dir.Y);
+        return dir * MathF.Min(tx, ty);
+    }
+
+    static Vector2 CornerAt(int index, Vector2 half) => index switch
+    {
+        0 => new Vector2(half.X, half.Y),
+        1 => new Vector2(-half.X, half.Y),
+        2 => new Vector2(-half.X, -half.Y),
+        _ => new Vector2(half.X, -half.Y),
+    };
+
     // A fan around the centre: the centre, then the outline from the start angle along the sweep.
     void EmitRadial(RenderFrame frame, in UIDrawContext context, in Matrix3x2 m, Vector2 min, Vector2 size)
     {
@@ -102,23 +126,36 @@ public sealed class Image : Graphic
         float sweep = 360f * fillAmount * (FillClockwise ? -1f : 1f);
         int n = 0;
         pts[n++] = Vector2.Transform(center, m);
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 6f));
-        steps = Math.Min(steps, MaxPoints - 2);
-        bool circle = Shape == ImageShape.Circle;
-        for (int i = 0; i <= steps; i++)
+        if (Shape == ImageShape.Circle)
         {
-            float a = (start + sweep * i / steps) * (MathF.PI / 180f);
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Vector2 p;
-            if (circle) p = center + dir * half;
-            else
+            int steps = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweep) / 6f), 2, MaxPoints - 2);
+            for (int i = 0; i <= steps; i++)
             {
-                // Where the ray from the centre leaves the rectangle.
-                float tx = MathF.Abs(dir.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(dir.X);
-                float ty = MathF.Abs(dir.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(dir.Y);
-                p = center + dir * MathF.Min(tx, ty);
+                float a = (start + sweep * i / steps) * (MathF.PI / 180f);
+                pts[n++] = Vector2.Transform(center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * half, m);
             }
-            pts[n++] = Vector2.Transform(p, m);
+        }
+        else
+        {
+            // The outline of the rectangle: where the sweep starts, each corner it passes in turn, where it ends.
+            pts[n++] = Vector2.Transform(center + Edge(start, half), m);
+            float corner = MathF.Atan2(half.Y, half.X) * (180f / MathF.PI);
+            float dir = MathF.Sign(sweep), total = MathF.Abs(sweep);
+            Span<float> along = stackalloc float[4];
+            Span<int> which = stackalloc int[4];
+            int count = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                float a = k switch { 0 => corner, 1 => 180f - corner, 2 => 180f + corner, _ => 360f - corner };
+                float d = dir > 0 ? Mod(a - start) : Mod(start - a);
+                if (d <= 1e-3f || d >= total - 1e-3f) continue;
+                int j = count++;
+                while (j > 0 && along[j - 1] > d) { along[j] = along[j - 1]; which[j] = which[j - 1]; j--; }
+                along[j] = d;
+                which[j] = k;
+            }
+            for (int i = 0; i < count; i++) pts[n++] = Vector2.Transform(center + CornerAt(which[i], half), m);
+            pts[n++] = Vector2.Transform(center + Edge(start + sweep, half), m);
         }
         var (s, c) = frame.AddPoints(pts[..n]);
         context.Add(frame, new DrawCommand

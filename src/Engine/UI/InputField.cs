@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// A one-line text entry: click to focus, type on the keyboard (characters the window reports),
 /// Backspace deletes, Enter submits, Escape or a click elsewhere ends the edit.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IUITick
+public sealed class InputField : Selectable, IPointerClickHandler
 {
     string value = "";
     UIEvent<string> onValueChanged = new();
@@ -61,7 +61,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUITick
         ui.FocusedField = this;
         IsFocused = true;
         blink = 0;
-        GameObject.runtime.GetSystem<UISystem>().AddTick(this);
         Show();
     }
 
@@ -71,13 +70,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUITick
         IsFocused = false;
         var ui = GameObject.runtime.GetSystem<UISystem>();
         if (ui.FocusedField == this) ui.FocusedField = null;
-        ui.RemoveTick(this);
         Show();
         onEndEdit.Invoke(value);
     }
 
-    void IUITick.Tick(float dt)
+    internal override void OnTick(float dt)
     {
+        base.OnTick(dt);
         if (!IsFocused) return;
         var input = GameObject.runtime.Input;
         var typed = input.TypedChars;

@@ -14,6 +14,7 @@ public sealed class RectTransform : Component
     Vector2 parentSize, parentMin;    // the parent's rect as last seen
     Vector2 written;                  // the local position we last wrote to the Transform
     bool hasWritten;
+    Transform? lastParent;           // the parent as last seen, to tell a re-parenting from a move
     internal Vector2 rootSize;        // for a canvas root: the canvas size
     internal bool isRoot;
 
@@ -164,6 +165,21 @@ public sealed class RectTransform : Component
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
     }
 
+    /// <summary>
+    /// Where a point of the rect (0..1 across and up; the centre by default) is on the screen, in pixels from the
+    /// top left, through the main camera: what a scripted click aims at.
+    /// </summary>
+    public Vector2 ScreenPoint(float fx = 0.5f, float fy = 0.5f)
+    {
+        var (min, size) = Rect;
+        var world = Transform.TransformPoint(min + size * new Vector2(fx, fy));
+        var cam = GameObject.runtime.Cameras.Main;
+        if (cam is not null) return cam.WorldToScreenPoint(world);
+        var vp = GameObject.runtime.Screen.ViewportRect;
+        var v = world / new Vector2(10f * ScreenState.ViewAspect, 10f);
+        return new Vector2(vp.Position.X + (v.X + 0.5f) * vp.Size.X, vp.Position.Y + (0.5f - v.Y) * vp.Size.Y);
+    }
+
     /// <summary>A screen pixel (top-left origin) in this rect's local space, through the main camera.</summary>
     public Vector2 ScreenToLocalPoint(Vector2 screen) =>
         Transform.InverseTransformPoint(GameObject.runtime.GetSystem<UISystem>().ScreenToWorld(screen));
@@ -173,47 +189,74 @@ public sealed class RectTransform : Component
     /// <summary>Re-reads the parent rectangle and re-places this one (and its children) when it changed.</summary>
     internal void Refresh()
     {
-        if (isRoot) return;
-        var p = ParentRect;
-        Vector2 ps, pmin;
-        if (p is null) { ps = Vector2.Zero; pmin = Vector2.Zero; }
-        else { var r = p.Rect; ps = r.Size; pmin = r.Min; }
-        if (ps != parentSize || pmin != parentMin)
+        if (isRoot || owner is null) return;
+        bool reparented = ReadBack();
+        var (ps, pmin) = ParentRectNow();
+        if (reparented || ps != parentSize || pmin != parentMin)
         {
-            ReadBack();
             parentSize = ps;
             parentMin = pmin;
             Place();
         }
     }
 
-    void ReadBack()
+    (Vector2 Size, Vector2 Min) ParentRectNow()
     {
-        if (!hasWritten || isRoot || owner is null) return;
+        var p = ParentRect;
+        if (p is null) return (Vector2.Zero, Vector2.Zero);
+        var r = p.Rect;
+        return (r.Size, r.Min);
+    }
+
+    Vector2 AnchorReference => parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
+
+    /// <summary>
+    /// Takes in what was done to the Transform behind our back: a moved local position shifts the anchored
+    /// position; a new parent that kept the world position (so the local one changed) measures the anchored
+    /// position from the new parent's anchors, while one that kept the local position keeps it. True on a new parent.
+    /// </summary>
+    bool ReadBack()
+    {
+        if (isRoot || owner is null) return false;
+        var parent = Transform.Parent;
         var now = Transform.LocalPosition;
-        if (now == written) return;
-        anchoredPosition += now - written;
-        written = now;
+        bool moved = hasWritten && now != written;
+        if (!ReferenceEquals(parent, lastParent))
+        {
+            lastParent = parent;
+            if (moved)
+            {
+                (parentSize, parentMin) = ParentRectNow();
+                anchoredPosition = now - AnchorReference;
+                written = now;
+            }
+            return true;
+        }
+        if (moved)
+        {
+            anchoredPosition += now - written;
+            written = now;
+        }
+        return false;
     }
 
     void Apply()
     {
         if (owner is null) return;
         if (isRoot) { PropagateToChildren(); return; }
-        var p = ParentRect;
-        if (p is not null) { var r = p.Rect; parentSize = r.Size; parentMin = r.Min; }
-        else { parentSize = Vector2.Zero; parentMin = Vector2.Zero; }
+        ReadBack();
+        (parentSize, parentMin) = ParentRectNow();
         Place();
     }
 
     void Place()
     {
         ReadBack();
-        var anchorRef = parentMin + parentSize * Vector2.Lerp(anchorMin, anchorMax, pivot);
-        var pos = anchorRef + anchoredPosition;
+        var pos = AnchorReference + anchoredPosition;
         written = pos;
         hasWritten = true;
-        Transform.LocalPosition = pos;
+        lastParent = Transform.Parent;
+        if (Transform.LocalPosition != pos) Transform.LocalPosition = pos;
         PropagateToChildren();
     }
 
@@ -230,11 +273,6 @@ public sealed class RectTransform : Component
         Apply();
     }
 
-    internal override void EngineResetForCopy()
-    {
-        base.EngineResetForCopy();
-        hasWritten = false;
-    }
 
     /// <summary>The object's rect transform, added (and laid out) when it has none.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// A control the pointer can use: interactable flag (also off under a non-interactable canvas group),
 /// press feedback by tinting its target graphic and shrinking a little while held.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IUITick
 {
     bool interactable = true;
     bool pressed, hovered;
@@ -58,14 +58,24 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         TargetGraphic ??= GameObject.GetComponent<Graphic>();
     }
 
-    internal override void EngineEnable() => Refresh();
+    internal override void EngineEnable()
+    {
+        GameObject.runtime.GetSystem<UISystem>().AddTick(this);
+        Refresh();
+    }
 
     internal override void EngineDisable()
     {
+        GameObject.runtime.GetSystem<UISystem>().RemoveTick(this);
         pressed = hovered = false;
         Unscale();
         Refresh();
     }
+
+    void IUITick.Tick(float unscaledDeltaTime) => OnTick(unscaledDeltaTime);
+
+    /// <summary>Once a frame: the tint follows canvas groups above that turn interaction off or on.</summary>
+    internal virtual void OnTick(float unscaledDeltaTime) => Refresh();
 
     public virtual void OnPointerDown(PointerEventData e)
     {

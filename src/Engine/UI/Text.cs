@@ -177,9 +177,16 @@ public sealed class Text : Graphic
             1 => min.Y + size.Y / 2 + layout.Height / 2,
             _ => min.Y + layout.Height,
         };
-        // Turned text (labels on a spinning wheel) carries its turn; the line box turns about its top-left corner.
-        float angle = MathF.Atan2(m.M12, m.M11);
-        var turn = MathF.Abs(angle) < 1e-5f ? Matrix3x2.Identity : Matrix3x2.CreateRotation(angle);
+        // Turned text (labels on a spinning wheel) carries its turn, and text squeezed across (a card
+        // turning over) its squeeze; both about the line box's top-left corner. Mirrored text still reads
+        // forwards: its runs are placed from the mirrored line's far end.
+        float angle = MathF.Atan2(-m.M21, m.M22);
+        float across = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), up = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float squeeze = up > 1e-9f ? across / up : 1f;
+        bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
+        var turn = MathF.Abs(angle) < 1e-5f && MathF.Abs(squeeze - 1f) < 1e-5f
+            ? Matrix3x2.Identity
+            : Matrix3x2.CreateScale(squeeze, 1f) * Matrix3x2.CreateRotation(angle);
         var runs = layout.Runs;
         for (int i = 0; i < runs.Count; i++)
         {
@@ -187,10 +194,11 @@ public sealed class Text : Graphic
             float lineWidth = layout.LineWidths[run.Line];
             float lineX = col switch { 0 => min.X, 1 => min.X + (size.X - lineWidth) / 2, _ => min.X + size.X - lineWidth };
             float top = blockTop - run.Line * lh - (lh - boxHeight) / 2;
-            var topLeft = Vector2.Transform(new Vector2(lineX + run.X, top), m);
+            float x = mirrored ? lineX + lineWidth - run.X : lineX + run.X;
+            var topLeft = Vector2.Transform(new Vector2(x, top), m);
             context.Add(frame, new DrawCommand
             {
-                Kind = DrawKind.Text, Transform = turn, A = topLeft, B = new Vector2(run.Width * worldScale, boxHeight * worldScale),
+                Kind = DrawKind.Text, Transform = turn, A = topLeft, B = new Vector2(run.Width * worldScale * squeeze, boxHeight * worldScale),
                 Text = run.Text, FontSize = boxHeight * worldScale, FontId = FontId, Align = TextAlign.Left,
                 Color = RunColor(run), OutlineWidth = OutlineWidth * worldScale, OutlineColor = OutlineColor,
             });

@@ -7,20 +7,21 @@ namespace Engine.UI;
 public sealed class UIEvent
 {
     readonly List<Action> listeners = new();
+    Action[]? snapshot; // rebuilt only when the listeners change, so invoking allocates nothing
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener) { listeners.Add(listener); snapshot = null; }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener) { if (listeners.Remove(listener)) snapshot = null; }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() { listeners.Clear(); snapshot = null; }
 
     public void Invoke()
     {
         if (listeners.Count == 0) return;
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        var current = snapshot ??= listeners.ToArray();
+        foreach (var l in current)
         {
             if (l.Target is EngineObject o && !o.IsAlive()) continue;
             try { l(); }
@@ -40,20 +41,21 @@ public sealed class UIEvent
 public sealed class UIEvent<T>
 {
     readonly List<Action<T>> listeners = new();
+    Action<T>[]? snapshot;
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void AddListener(Action<T> listener) { listeners.Add(listener); snapshot = null; }
 
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener) { if (listeners.Remove(listener)) snapshot = null; }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() { listeners.Clear(); snapshot = null; }
 
     public void Invoke(T value)
     {
         if (listeners.Count == 0) return;
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        var current = snapshot ??= listeners.ToArray();
+        foreach (var l in current)
         {
             if (l.Target is EngineObject o && !o.IsAlive()) continue;
             try { l(value); }

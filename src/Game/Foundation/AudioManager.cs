@@ -38,7 +38,7 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
     public List<Sound> sounds = new();
     public string currentTrack = "";
 
-    Coroutine? musicFade;
+    Coroutine? musicFade, sourceFade;
 
     protected override void Awake()
     {
@@ -134,8 +134,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
     /// <summary>Fades the music source's own volume in (to 1) or out (to 0) over a second of real time.</summary>
     public void FadeVolumnMusic(bool isEnable)
     {
-        StopCoroutine(nameof(FadeMusicSource));
-        StartCoroutine(FadeMusicSource(isEnable ? 1f : 0f));
+        if (sourceFade is not null) StopCoroutine(sourceFade);
+        sourceFade = StartCoroutine(FadeMusicSource(isEnable ? 1f : 0f));
     }
 
     // Real time, so a fade started at time scale 0 (a cut-scene over a paused level) still ends.

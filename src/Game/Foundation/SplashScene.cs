@@ -35,6 +35,11 @@ public static class SplashScene
         Child(root, "AudioManager").AddComponent<AudioManager>();
         Child(root, "SceneLoadManager").AddComponent<SceneLoadManager>();
         Child(root, "VorlixSceneManager").AddComponent<VorlixSceneManager>();
+        Child(root, "VibrationManager").AddComponent<VibrationManager>();
+        Child(root, "SplashSceneManager").AddComponent<SplashSceneManager>();
+        Child(root, "FirebaseRemote").AddComponent<Vorlix.FirebaseService.FirebaseRemote>();
+        Child(root, "TrackingManager").AddComponent<Vorlix.Analytics.TrackingManager>();
+        Child(root, "API").AddComponent<API>();
         LoadingTransitionFX.Create(root.Transform);
         TransitionFX.Create(root.Transform);
         ToastMgr.Create(root.Transform);

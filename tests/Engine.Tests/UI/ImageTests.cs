@@ -53,6 +53,27 @@ public class ImageTests
         Assert.Equal(0, ui.Host.Runtime.RenderFrame.Count);
     }
 
+    [Theory]
+    [InlineData(0.5f, true, "0,50 100,50 100,-50 0,-50")]         // clockwise from the top: the right half
+    [InlineData(0.5f, false, "0,50 -100,50 -100,-50 0,-50")]      // anticlockwise: the left half
+    [InlineData(0.125f, true, "0,50 50,50")]                       // an eighth of the turn, short of the corner
+    [InlineData(1f / 3f, true, "0,50 100,50 100,-50 86.6,-50")]   // a third: past the bottom-right corner
+    public void A_radial_fill_of_a_rectangle_follows_its_edges_through_the_corners(float amount, bool clockwise, string outline)
+    {
+        using var ui = new UIFixture();
+        var square = UIFactory.Panel("p", ui.Root, new Vector2(200, 100), Color.White);
+        square.Type = ImageType.Filled;
+        square.FillMethod = FillMethod.Radial360;
+        square.FillOrigin = FillOrigin.Top;
+        square.FillClockwise = clockwise;
+        square.FillAmount = amount;
+        var c = Drawn(ui);
+        float unit = 10f / 1080f;
+        var pts = ui.Host.Runtime.RenderFrame.Points.Skip(c.PointStart + 1).Take(c.PointCount - 1)
+            .Select(p => $"{p.X / unit:0.##},{p.Y / unit:0.##}".Replace("-0,", "0,"));
+        Assert.Equal(outline, string.Join(" ", pts));
+    }
+
     [Fact]
     public void Canvas_groups_fade_and_controls_tint_what_they_draw()
     {
@@ -68,6 +89,11 @@ public class ImageTests
         var c = Drawn(ui);
         Assert.Equal(0.78f, c.Color.R, 3);
         Assert.Equal(0.1f, c.Color.A, 4);
+        // A group above turning interaction off shows as disabled too.
+        button.Interactable = true;
+        Assert.Equal(1f, Drawn(ui).Color.R, 3);
+        inner.Interactable = false;
+        Assert.Equal(0.78f, Drawn(ui).Color.R, 3);
         group.Alpha = 0;
         ui.Frames();
         Assert.Equal(0, ui.Host.Runtime.RenderFrame.Count);

@@ -63,7 +63,7 @@ public class RectLayoutTests
 
     sealed class LateCameraSystem : EngineSystem
     {
-        public Rendering.Camera? Camera;
+        public Engine.Rendering.Camera? Camera;
         public override int Order => 50; // after the UI, as a camera rig that follows after the frame
         protected internal override void OnAfterLateUpdate()
         {
@@ -81,6 +81,61 @@ public class RectLayoutTests
         var drawn = ui.Host.Runtime.RenderFrame.Commands[0];
         Near(ui.Camera.Transform.Position, Vector2.Transform(drawn.A + drawn.B / 2, drawn.Transform), 1e-3f);
         Near(Vector2.Zero, dot.RectTransform.ScreenToLocalPoint(new Vector2(960, 540)), 1e-2f);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_position_or_the_anchors_as_asked()
+    {
+        using var ui = new UIFixture();
+        var left = UIFactory.Element("left", ui.Root, new Vector2(400, 400));
+        left.AnchoredPosition = new Vector2(-500, 0);
+        var right = UIFactory.Element("right", ui.Root, new Vector2(600, 600));
+        right.AnchoredPosition = new Vector2(500, 0);
+        var badge = UIFactory.Element("badge", left.Transform, new Vector2(50, 50));
+        badge.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(50, 50));
+        ui.Frames();
+        var world = badge.Transform.Position;
+
+        badge.Transform.SetParent(right.Transform, worldPositionStays: true);
+        ui.Frames();
+        Near(world, badge.Transform.Position, 1e-4f);
+
+        badge.Transform.SetParent(left.Transform, worldPositionStays: false);
+        badge.AnchoredPosition = new Vector2(-10, -10);
+        badge.Transform.SetParent(right.Transform, worldPositionStays: false);
+        ui.Frames();
+        Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition); // still 10 in from the new parent's corner
+        Near(new Vector2(300 - 10, 300 - 10), badge.Transform.LocalPosition); // the pivot is the top-right corner
+
+        // A template made with no parent, copied under the canvas, anchors to the canvas corner.
+        var template = new GameObject("toast");
+        var rt = template.AddComponent<RectTransform>();
+        rt.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -20), new Vector2(300, 80));
+        var copy = EngineObject.Instantiate(template, ui.Root).GetComponent<RectTransform>()!;
+        ui.Frames();
+        Near(new Vector2(960 - 20, 540 - 20), copy.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_world_canvas_places_its_rect_by_its_transform_and_takes_clicks()
+    {
+        using var ui = new UIFixture();
+        var bubble = new GameObject("bubble");
+        var canvas = bubble.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.World;
+        canvas.WorldSize = new Vector2(200, 100);
+        bubble.Transform.Position = new Vector2(3, 2);
+        bubble.Transform.LocalScale = new Vector2(0.01f);
+        var corner = UIFactory.Element("corner", bubble.Transform, new Vector2(20, 20));
+        corner.Set(new Vector2(1, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(20, 20));
+        var log = new List<string>();
+        var b = UIFactory.Button("ok", bubble.Transform, "OK", new Vector2(100, 50));
+        b.OnClick.AddListener(() => log.Add("ok"));
+        ui.Frames();
+        Near(new Vector2(4, 2.5f), corner.Transform.Position, 1e-4f);
+        ui.Input.Click(b.RectTransform().ScreenPoint());
+        ui.Frames(3);
+        Assert.Equal(["ok"], log);
     }
 
     [Fact]

@@ -69,10 +69,10 @@ public class ScrollViewTests
         Assert.True(cmd.ClipMax.Y - cmd.ClipMin.Y < 400f * 10f / 1080f + 1e-3f);
     }
 
-    static Rendering.DrawCommand FindRect(UIFixture ui, Color color)
+    static Engine.Rendering.DrawCommand FindRect(UIFixture ui, Color color)
     {
         foreach (var c in ui.Host.Runtime.RenderFrame.Commands)
-            if (c.Kind is Rendering.DrawKind.RoundedRect or Rendering.DrawKind.Rect && c.Color == color) return c;
+            if (c.Kind is Engine.Rendering.DrawKind.RoundedRect or Engine.Rendering.DrawKind.Rect && c.Color == color) return c;
         throw new InvalidOperationException("not drawn");
     }
 }

@@ -53,6 +53,18 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData("<b>Hi</b> <i>there</i>", "Hi there")]
+    [InlineData("a < b and c > d", "a < b and c > d")]
+    [InlineData("<color=nope>x</color>", "<color=nope>x")] // an unknown colour stays literal; the stray close is dropped
+    [InlineData("<color=#00FF00>open", "open")]
+    [InlineData("<size=40>big</size>", "big")]
+    [InlineData("<", "<")]
+    public void Markup_is_stripped_and_anything_else_stays(string source, string plain)
+    {
+        Assert.Equal(plain, RichText.Strip(source));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
     [InlineData(TextAnchor.LowerRight, 1f, 0f)]
@@ -70,6 +82,32 @@ public class TextTests
         var slackY = 300 * unit - c.B.Y;
         Assert.Equal(rectMin.X + slackX * fx, c.A.X, 3);
         Assert.Equal(rectMin.Y + c.B.Y + slackY * fy, c.A.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]   // mirrored: still reads forwards, runs in order
+    [InlineData(0.25f, 0f)] // squeezed across (a card turning over)
+    [InlineData(1f, 30f)]   // turned
+    public void Runs_stay_in_reading_order_under_mirrors_squeezes_and_turns(float scaleX, float degrees)
+    {
+        using var ui = new UIFixture();
+        var t = UIFactory.Label("t", ui.Root, "ab <color=red>cd</color> ef", 60, new Vector2(800, 100));
+        t.Transform.LocalScale = new Vector2(scaleX, 1);
+        t.Transform.LocalRotation = degrees;
+        ui.Frames();
+        var drawn = ui.Host.Runtime.RenderFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(3, drawn.Count);
+        var along = new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
+        for (int i = 1; i < 3; i++)
+        {
+            // Each run starts where the one before it ends, along the line.
+            float end = Vector2.Dot(drawn[i - 1].A, along) + drawn[i - 1].B.X;
+            Assert.Equal(end, Vector2.Dot(drawn[i].A, along), 3);
+        }
+        float squeeze = MathF.Sqrt(drawn[0].Transform.M11 * drawn[0].Transform.M11 + drawn[0].Transform.M12 * drawn[0].Transform.M12);
+        Assert.Equal(MathF.Abs(scaleX), squeeze, 3);
+        Assert.Equal(degrees * MathF.PI / 180, MathF.Atan2(-drawn[0].Transform.M21, drawn[0].Transform.M22), 3);
     }
 
     [Fact]

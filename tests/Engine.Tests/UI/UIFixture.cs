@@ -26,11 +26,7 @@ internal sealed class UIFixture : IDisposable
     public ScriptedInput Input => Host.Input;
 
     /// <summary>Screen pixel of a point given in an element's rect as a fraction (0.5, 0.5 = centre).</summary>
-    public Vector2 ScreenOf(RectTransform rt, float fx = 0.5f, float fy = 0.5f)
-    {
-        var (min, size) = rt.Rect;
-        return Camera.WorldToScreenPoint(rt.Transform.TransformPoint(min + size * new Vector2(fx, fy)));
-    }
+    public Vector2 ScreenOf(RectTransform rt, float fx = 0.5f, float fy = 0.5f) => rt.ScreenPoint(fx, fy);
 
     public void Frames(int n = 1) => Host.RunFrames(n);
 

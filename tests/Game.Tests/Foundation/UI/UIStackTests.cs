@@ -155,4 +155,21 @@ public sealed class UIStackTests
         UIKit.Push(UIKit.Menu);
         Assert.Equal(0, CanvasManager.GetCurrentMenuByLayer(eUILayer.Menu)!.MenuActiveTime);
     }
+
+    sealed class SingleScreen : Ulmframe.SingletonUI<SingleScreen> { }
+
+    [Fact]
+    public void A_singleton_screen_keeps_naming_the_first_copy_until_it_is_destroyed()
+    {
+        using var host = UIKit.Home();
+        var first = new GameObject("First").AddComponent<SingleScreen>();
+        var second = new GameObject("Second").AddComponent<SingleScreen>();
+        Assert.Same(first, SingleScreen.I);
+        Assert.True(second.IsAlive());
+
+        EngineObject.Destroy(first.GameObject);
+        host.RunFrames(1);
+        Assert.False(SingleScreen.IsInstanceValid());
+        Assert.Same(second, SingleScreen.I);
+    }
 }
