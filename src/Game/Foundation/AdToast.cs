@@ -4,7 +4,8 @@ namespace Game.Foundation;
 
 /// <summary>
 /// Short messages the advertising code shows the player ("Video Ads are unavailable at the moment",
-/// "Success Reward"). The toast panel listens to <see cref="Shown"/>; every message is also logged.
+/// "Success Reward"). The toast panel (<see cref="ToastMgr"/>) listens to <see cref="Shown"/>; every message is
+/// also logged.
 /// </summary>
 public static class AdToast
 {

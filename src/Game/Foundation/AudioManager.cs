@@ -62,6 +62,13 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
 
     T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 
+    // Full-screen advertisements silence the game through the listener volume; it scales every channel at once.
+    protected override void Update()
+    {
+        float listener = ListenerVolume.Volume;
+        if (AudioListener.Volume != listener) AudioListener.Volume = listener;
+    }
+
     // The limiter lives as long as the manager does.
     protected override void OnEnable() => StartCoroutine(ClearMixBuffer());
 

@@ -14,5 +14,7 @@ public static class HomeScene
         _ = scene;
         SceneShell.Build(Name, new Color(0.36f, 0.62f, 0.92f), Color.White);
         CanvasManager.ClearAllCacheUI();
+        // An app-open advertisement that loads from now on is no longer a splash advertisement.
+        if (Game.Ads.AppOpenManager.Exists()) Game.Ads.AppOpenManager.Instance.canShowSpl = false;
     }
 }

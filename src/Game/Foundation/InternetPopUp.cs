@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
+using Engine.UI;
+using Ulmframe.UI;
 using Vorlix.FirebaseService;
 
 namespace Game.Foundation;
@@ -9,9 +12,18 @@ namespace Game.Foundation;
 /// shows its panel and freezes the game; the retry button lifts it once the network is back. The test runs once
 /// the remote data is in and again whenever the app regains focus. Lifting the block puts back the time scale
 /// from before it, so a game that was paused behind a popup stays paused.
+/// Lives on the kept root; without a panel of its own it opens the screen <see cref="ScreenId"/> on the current
+/// scene's UI stack, and opens it again in the next scene should a switch take the screen away mid-block.
 /// </summary>
 public sealed class InternetPopUp : Behaviour
 {
+    public const string ScreenId = GlobalUIInfo.InternetPopup;
+    public const string Title = "No Internet";
+    public const string Message = "Please check your connection and try again.";
+    public const string RetryLabel = "Retry";
+
+    public Button? retryButton;
+
     /// <summary>The full-screen blocker panel.</summary>
     public GameObject? noInternetPopup;
 
@@ -20,7 +32,11 @@ public sealed class InternetPopUp : Behaviour
 
     public bool IsBlocking => blocking;
 
-    protected override void Start() => StartCoroutine(WaitRemoteData());
+    protected override void Start()
+    {
+        WireRetry();
+        StartCoroutine(WaitRemoteData());
+    }
 
     IEnumerator WaitRemoteData()
     {
@@ -33,8 +49,40 @@ public sealed class InternetPopUp : Behaviour
         if (!API.HasTurnOffInternet() || !FirebaseRemote.Exists() || !FirebaseRemote.Instance.gameConfig.internetBlock) return;
         if (!blocking) timeScaleBeforeBlock = Time.TimeScale;
         blocking = true;
-        noInternetPopup?.SetActive(true);
+        ShowPanel();
         Time.TimeScale = 0f;
+    }
+
+    protected override void Update()
+    {
+        // A scene switch destroyed the screen while the block holds: open it in the new scene once its stack is up.
+        if (blocking && !noInternetPopup.IsAlive() && CanvasManager._UIRectTrans.IsAlive()) ShowPanel();
+    }
+
+    void ShowPanel()
+    {
+        if (!noInternetPopup.IsAlive()) noInternetPopup = null;
+        if (noInternetPopup is not null && noInternetPopup.GetComponent<BaseUIMenu>() is null)
+        {
+            noInternetPopup.SetActive(true);
+            return;
+        }
+        if (noInternetPopup is not null && CanvasManager.IsSpecificUIShown(ScreenId) is not null) return;
+        if (!CanvasManager._UIRectTrans.IsAlive()) return; // no UI stack in this scene yet
+        var screen = CanvasManager.Push(ScreenId, null);
+        if (screen is null) return;
+        noInternetPopup = screen.GameObject;
+        retryButton = screen.GetComponentInChildren<Button>();
+        WireRetry();
+    }
+
+    Button? wired;
+
+    void WireRetry()
+    {
+        if (retryButton is null || ReferenceEquals(wired, retryButton)) return;
+        retryButton.OnClick.AddListener(RetryClick);
+        wired = retryButton;
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -45,9 +93,37 @@ public sealed class InternetPopUp : Behaviour
     public void RetryClick()
     {
         if (API.HasTurnOffInternet()) return;
-        noInternetPopup?.SetActive(false);
+        if (noInternetPopup.IsAlive())
+        {
+            var screen = noInternetPopup!.GetComponent<BaseUIMenu>();
+            if (screen is null || !CanvasManager.PopSelf(screen, false)) noInternetPopup.SetActive(false);
+        }
         if (!blocking) return;
         blocking = false;
         Time.TimeScale = timeScaleBeforeBlock;
+    }
+
+    /// <summary>The blocker screen: a full-screen dark panel that takes every touch, a message and the retry button.</summary>
+    [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
+    static GameObject BuildScreen()
+    {
+        var root = UIFactory.Element("InternetPopup", null, Vector2.Zero);
+        root.StretchToParent();
+        var screen = root.GameObject.AddComponent<BaseUIMenu>();
+        screen._UILayer = eUILayer.AlwaysOnTop;
+        var dim = UIFactory.Panel("Background", root.Transform, Vector2.Zero, new Color(0.03f, 0.04f, 0.08f, 0.92f));
+        dim.RectTransform.StretchToParent();
+        var panel = UIFactory.Panel("Panel", root.Transform, new Vector2(1000, 560), new Color(0.16f, 0.19f, 0.30f), ImageShape.RoundedRectangle);
+        panel.CornerRadius = 36;
+        var title = UIFactory.Label("Title", panel.Transform, Title, 84, new Vector2(900, 120), new Color(1f, 0.85f, 0.35f));
+        title.Bold = true;
+        title.RectTransform.AnchoredPosition = new Vector2(0, 170);
+        title.RaycastTarget = false;
+        var text = UIFactory.Label("Message", panel.Transform, Message, 44, new Vector2(900, 140), new Color(0.88f, 0.9f, 0.96f));
+        text.RectTransform.AnchoredPosition = new Vector2(0, 20);
+        text.RaycastTarget = false;
+        var retry = UIFactory.Button("RetryButton", panel.Transform, RetryLabel, new Vector2(380, 120), new Color(0.3f, 0.75f, 0.4f));
+        RectTransform.Of(retry.GameObject).AnchoredPosition = new Vector2(0, -170);
+        return root.GameObject;
     }
 }

@@ -6,12 +6,13 @@ namespace Game.Foundation;
 
 /// <summary>
 /// A one-line message panel. <see cref="Show"/> may be called from any thread: the work is handed to the
-/// main thread. The panel fades itself out again.
+/// main thread. The panel fades itself out again. It also shows the advertising code's messages
+/// (<see cref="AdToast.Shown"/>).
 /// </summary>
 public sealed class ToastMgr : SingletonMonoBehaviour<ToastMgr>
 {
-    public const string TextVideoAdsUnavailable = "Video Ads are unavailable at the moment";
-    public const string TextSuccessReward = "Success Reward";
+    public const string TextVideoAdsUnavailable = AdToast.VideoUnavailable;
+    public const string TextSuccessReward = AdToast.SuccessReward;
     public const string TextComingSoon = "comming soon";
 
     public const string ToastState = "Toast";
@@ -26,6 +27,19 @@ public sealed class ToastMgr : SingletonMonoBehaviour<ToastMgr>
     {
         if (!CheckInstance()) return;
         dispatcher = Runtime.Current.Dispatcher;
+        AdToast.Shown += ShowAdMessage;
+        listening = true;
+    }
+
+    bool listening;
+
+    void ShowAdMessage(string text) => Show(text);
+
+    protected override void OnDestroy()
+    {
+        if (!listening) return;
+        AdToast.Shown -= ShowAdMessage;
+        listening = false;
     }
 
     /// <summary>Shows the message; the callback is not used.</summary>

@@ -8,7 +8,7 @@ namespace Game.Tests.Foundation.UI;
 
 public sealed class SceneSwitchTests
 {
-    /// <summary>The game from its splash, with a test popup registered.</summary>
+    /// <summary>The game from its splash for a returning player (the splash goes home), with a test popup registered.</summary>
     static HeadlessHost Splash()
     {
         var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
@@ -19,6 +19,7 @@ public sealed class SceneSwitchTests
             return root.GameObject;
         });
         host.Runtime.Scenes.LoadNow(SplashScene.Name);
+        GameData.I!.LevelUnlocked = 5;
         CanvasManager.DefaultDataPath = GlobalUIInfo.UIDefaultPath;
         return host;
     }
