@@ -55,8 +55,16 @@ public sealed class InternetPopUp : Behaviour
 
     protected override void Update()
     {
+        if (!blocking) return;
+        // Someone else lifted their own freeze during the block (the consent step answering): the block holds, and
+        // that scale is the one to come back to.
+        if (Time.TimeScale != 0f)
+        {
+            timeScaleBeforeBlock = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
         // A scene switch destroyed the screen while the block holds: open it in the new scene once its stack is up.
-        if (blocking && !noInternetPopup.IsAlive() && CanvasManager._UIRectTrans.IsAlive()) ShowPanel();
+        if (!noInternetPopup.IsAlive() && CanvasManager._UIRectTrans.IsAlive()) ShowPanel();
     }
 
     void ShowPanel()
