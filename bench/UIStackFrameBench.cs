@@ -20,14 +20,10 @@ public class UIStackFrameBench
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
         host.Runtime.Resources.RegisterPrefab("Prefabs/UI/Popups/BenchPopup", () =>
         {
-            var root = UIFactory.Element("BenchPopup", null, Vector2.Zero);
-            root.StretchToParent();
-            root.GameObject.AddComponent<BaseUIMenu>()._UILayer = eUILayer.Popup;
-            var panel = UIFactory.Panel("Content", root.Transform, new Vector2(900, 600), Color.White, ImageShape.RoundedRectangle);
+            var (popup, panel, _) = PopupShell.Build<BaseUIMenu>("BenchPopup", new Vector2(900, 600));
             UIFactory.Label("Title", panel.Transform, "Settings", 80, new Vector2(800, 120));
             UIFactory.Button("Close", panel.Transform, "Close", new Vector2(300, 110));
-            PopupAnimatorController.AddTo(root.GameObject, panel.RectTransform);
-            return root.GameObject;
+            return popup.GameObject;
         });
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         SplashScene.BuildKeptRoot();
