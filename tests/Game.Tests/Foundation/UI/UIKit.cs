@@ -51,16 +51,17 @@ static class UIKit
     static void Register(HeadlessHost host, string id, eUILayer layer, bool animated) =>
         host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + id, () =>
         {
+            if (animated)
+            {
+                var (popup, _, anim) = PopupShell.Build<CountingScreen>(id, new Vector2(600, 400));
+                anim.SetEventEndAnimClosePopup(popup.Pop);
+                popup.GameObject.AddComponent<OpensOnEnable>();
+                return popup.GameObject;
+            }
             var root = UIFactory.Element(id, null, Vector2.Zero);
             var screen = root.GameObject.AddComponent<CountingScreen>();
             screen._UILayer = layer;
-            var panel = UIFactory.Panel("Content", root.Transform, new Vector2(600, 400), Color.White);
-            if (animated)
-            {
-                var anim = PopupAnimatorController.AddTo(root.GameObject, panel.RectTransform);
-                anim.SetEventEndAnimClosePopup(screen.Pop);
-                root.GameObject.AddComponent<OpensOnEnable>();
-            }
+            UIFactory.Panel("Content", root.Transform, new Vector2(600, 400), Color.White);
             return root.GameObject;
         });
 
