@@ -10,7 +10,8 @@ namespace Game.Foundation;
 /// <summary>
 /// The consent step, as a popup the first scene opens: as soon as it starts it asks the consent service,
 /// freezing the game until the answer, records the outcome and closes itself. Its panel appears only when the
-/// answer takes a moment (the service's own form is up), so an instant answer shows nothing. A step that ends
+/// answer takes a moment (the service's own form is up), so an instant answer shows nothing; until then it is
+/// see-through but already takes every touch. A step that ends
 /// without error also sets the saved <see cref="GameDataSave.GDPRShowed"/>, which lets advertising start when the
 /// remote consent switch is on; after an error nothing is known of the player's choice, so advertising stays off
 /// and the next run asks again.
@@ -39,10 +40,14 @@ public sealed class GDPRPopup : BaseUIMenu
 
     public float cacheTimeScale;
 
-    /// <summary>The visible panel (may be absent); hidden until the step has taken <see cref="ShowPanelAfter"/>.</summary>
-    public GameObject? content;
+    /// <summary>The open and close animation of the panel (may be absent).</summary>
+    public PopupAnimatorController? animator;
 
     bool answered;
+    bool panelShown;
+
+    /// <summary>The panel has been shown because the answer took a while.</summary>
+    public bool IsPanelShown => panelShown;
 
     /// <summary>The consent service allows advertisements to be requested.</summary>
     public bool CanRequestAds => PlatformServices.Current.Consent.IsInfoUpdated;
@@ -53,15 +58,17 @@ public sealed class GDPRPopup : BaseUIMenu
     {
         if (cacheTimeScale == 0f) cacheTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
-        content?.SetActive(false);
+        if (animator?.canvasGroup is { } group) group.Alpha = 0;
         PlatformServices.Current.Consent.Request(OnAnswer);
-        if (content is not null && !answered) StartCoroutine(ShowPanelIfSlow());
+        if (animator is not null && !answered) StartCoroutine(ShowPanelIfSlow());
     }
 
     IEnumerator ShowPanelIfSlow()
     {
         yield return new WaitForSecondsRealtime(ShowPanelAfter);
-        if (!answered && content.IsAlive()) content!.SetActive(true);
+        if (answered || animator is null) yield break;
+        panelShown = true;
+        animator.OpenAnimator();
     }
 
     void OnAnswer(ConsentAnswer answer)
@@ -79,19 +86,18 @@ public sealed class GDPRPopup : BaseUIMenu
             if (GameData.IsInstanceValid()) GameData.I!.GDPRShowed = true;
         }
         Time.TimeScale = cacheTimeScale;
-        if (this.IsAlive()) Pop();
+        if (!this.IsAlive()) return;
+        if (panelShown && animator is not null && GameObject.ActiveInHierarchy) animator.CloseAnimator();
+        else Pop();
     }
+
+    /// <summary>The back key does not skip the consent step.</summary>
+    public override void HandleSafeChoice() { }
 
     [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
     static GameObject BuildScreen()
     {
-        var root = UIFactory.Element("GDPRPopup", null, Vector2.Zero);
-        root.StretchToParent();
-        var popup = root.GameObject.AddComponent<GDPRPopup>();
-        var content = UIFactory.Element("Content", root.Transform, Vector2.Zero);
-        content.StretchToParent();
-        UIFactory.Panel("Background", content.Transform, Vector2.Zero, new Color(0, 0, 0, 0.6f)).RectTransform.StretchToParent();
-        var panel = UIFactory.Panel("Panel", content.Transform, new Vector2(1000, 420), new Color(0.16f, 0.19f, 0.30f), ImageShape.RoundedRectangle);
+        var (popup, panel, animator) = PopupShell.Build<GDPRPopup>("GDPRPopup", new Vector2(1000, 420), new Color(0.16f, 0.19f, 0.30f));
         panel.CornerRadius = 36;
         var title = UIFactory.Label("Title", panel.Transform, Title, 80, new Vector2(900, 120), new Color(1f, 0.85f, 0.35f));
         title.Bold = true;
@@ -100,7 +106,8 @@ public sealed class GDPRPopup : BaseUIMenu
         var text = UIFactory.Label("Message", panel.Transform, Message, 44, new Vector2(900, 120), new Color(0.88f, 0.9f, 0.96f));
         text.RectTransform.AnchoredPosition = new Vector2(0, -60);
         text.RaycastTarget = false;
-        popup.content = content.GameObject;
-        return root.GameObject;
+        popup.animator = animator;
+        animator.SetEventEndAnimClosePopup(popup.Pop);
+        return popup.GameObject;
     }
 }

@@ -82,6 +82,7 @@ public sealed class InternetPopUp : Behaviour
         noInternetPopup = screen.GameObject;
         retryButton = screen.GetComponentInChildren<Button>();
         WireRetry();
+        screen.GetComponent<PopupAnimatorController>()?.OpenAnimator();
     }
 
     Button? wired;
@@ -111,17 +112,13 @@ public sealed class InternetPopUp : Behaviour
         Time.TimeScale = timeScaleBeforeBlock;
     }
 
-    /// <summary>The blocker screen: a full-screen dark panel that takes every touch, a message and the retry button.</summary>
+    /// <summary>The blocker screen over everything: a dark backdrop that takes every touch, a message and the retry button.</summary>
     [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
     static GameObject BuildScreen()
     {
-        var root = UIFactory.Element("InternetPopup", null, Vector2.Zero);
-        root.StretchToParent();
-        var screen = root.GameObject.AddComponent<BaseUIMenu>();
+        var (screen, panel, _) = PopupShell.Build<BaseUIMenu>("InternetPopup", new Vector2(1000, 560), new Color(0.16f, 0.19f, 0.30f));
         screen._UILayer = eUILayer.AlwaysOnTop;
-        var dim = UIFactory.Panel("Background", root.Transform, Vector2.Zero, new Color(0.03f, 0.04f, 0.08f, 0.92f));
-        dim.RectTransform.StretchToParent();
-        var panel = UIFactory.Panel("Panel", root.Transform, new Vector2(1000, 560), new Color(0.16f, 0.19f, 0.30f), ImageShape.RoundedRectangle);
+        if (screen.Transform.Find("Dim")?.GameObject.GetComponent<ClickBlocker>() is { } dim) dim.Color = new Color(0.03f, 0.04f, 0.08f, 0.92f);
         panel.CornerRadius = 36;
         var title = UIFactory.Label("Title", panel.Transform, Title, 84, new Vector2(900, 120), new Color(1f, 0.85f, 0.35f));
         title.Bold = true;
@@ -132,6 +129,6 @@ public sealed class InternetPopUp : Behaviour
         text.RaycastTarget = false;
         var retry = UIFactory.Button("RetryButton", panel.Transform, RetryLabel, new Vector2(380, 120), new Color(0.3f, 0.75f, 0.4f));
         RectTransform.Of(retry.GameObject).AnchoredPosition = new Vector2(0, -170);
-        return root.GameObject;
+        return screen.GameObject;
     }
 }

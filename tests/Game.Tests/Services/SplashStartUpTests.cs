@@ -160,11 +160,15 @@ public class SplashStartUpTests
         Assert.Equal(SplashScene.Name, Boot.Active);
         Assert.Equal(0f, Time.TimeScale);
         var popup = Assert.IsType<GDPRPopup>(CanvasManager.IsSpecificUIShown(GDPRPopup.ScreenId));
-        Assert.True(popup.content!.ActiveInHierarchy); // the answer is taking a while: the panel says why
+        Assert.True(popup.IsPanelShown); // the answer is taking a while: the panel says why
+        host.Input.KeyDown(Key.Escape);
+        host.RunFrames(30);
+        host.Input.KeyUp(Key.Escape);
+        Assert.Same(popup, CanvasManager.IsSpecificUIShown(GDPRPopup.ScreenId)); // the back key does not skip it
 
         consent.Give(answer);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Null(CanvasManager.IsSpecificUIShown(GDPRPopup.ScreenId));
+        Assert.True(host.RunUntil(() => CanvasManager.IsSpecificUIShown(GDPRPopup.ScreenId) is null, 30));
         Assert.True(GDPRPopup.isConsentInfoUpdated);
         Assert.Equal(consented, GDPRPopup.isUserSubjectToGDPR);
         Assert.Equal(consented, GameData.I!.GDPRShowed);
