@@ -162,24 +162,17 @@ public sealed class CameraRig : Behaviour
             if (t >= 1f) zoomElapsed = -1f;
         }
 
+        FollowStep(dt, size);
+        var shown = followPosition;
         if (cinematic is { } cin && cin.IsAlive() && cin.IsPlaying)
         {
-            var pos = followPosition;
-            FollowStep(dt, size);
-            var follow = followPosition;
-            followPosition = pos;
-            var shown = cin.Step(dt, follow, ref size);
+            var at = cin.Step(dt, followPosition, ref size);
             if (Cam is { } c && cin.ControlsSize) c.OrthographicSize = size;
-            if (cin.IsPlaying) followPosition = shown;
-            else followPosition = follow;
+            if (cin.IsPlaying) shown = at;
         }
-        else
-        {
-            cinematic = null;
-            FollowStep(dt, size);
-        }
+        else cinematic = null;
 
-        Transform.Position = followPosition + ShakeOffset(dt);
+        Transform.Position = shown + ShakeOffset(dt);
     }
 
     void FollowStep(float dt, float size)
