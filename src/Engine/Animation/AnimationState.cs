@@ -172,7 +172,7 @@ public sealed class AnimationState
             {
                 e.MixTime += d;
                 from.TrackTime += delta * from.TimeScale;
-                if (e.MixTime >= e.MixDuration) { e.MixingFrom = null; Queue(Kind.End, from); }
+                if (e.MixTime >= e.MixDuration) { e.MixingFrom = null; e.mixedOut = from; Queue(Kind.End, from); }
             }
             if (e.Next is { } next && e.TrackTime >= next.Delay)
             {
@@ -238,6 +238,11 @@ public sealed class AnimationState
         {
             var e = tracks[i];
             if (e is null || e.Delay > 0f) continue;
+            if (e.mixedOut is { } gone)
+            {
+                if (baseTrack) gone.Animation.Reset(skeleton);
+                e.mixedOut = null;
+            }
             float mix = e.MixingFrom is null || e.MixDuration <= 0f ? 1f : Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f);
             if (e.MixingFrom is { } from)
             {

@@ -58,6 +58,7 @@ public sealed class TrackEntry
     internal float lastTime = -1f;
     internal bool ended;
     internal bool applied;
+    internal TrackEntry? mixedOut; // faded out this frame: what only it keyed goes back to setup
 
     public event Action<TrackEntry>? Start;
     public event Action<TrackEntry>? Interrupt;
