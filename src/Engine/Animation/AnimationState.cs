@@ -265,8 +265,9 @@ public sealed class AnimationState
         {
             if (list[i] is not AttachmentTimeline at) continue;
             bool keyedByOld = false;
-            foreach (var o in from.Animation.Timelines)
-                if (o is AttachmentTimeline ot && ot.SlotIndex == at.SlotIndex) { keyedByOld = true; break; }
+            var old = from.Animation.Timelines;
+            for (int k = 0; k < old.Count && !keyedByOld; k++)
+                keyedByOld = old[k] is AttachmentTimeline ot && ot.SlotIndex == at.SlotIndex;
             if (!keyedByOld) at.Apply(skeleton, e.AnimationTime, 1f, false);
         }
     }

@@ -132,8 +132,10 @@ public abstract class SkeletonRenderer : Renderer
         if (Skeleton is null) return false;
         var obj = Transform.LocalToWorld;
         bool any = false;
-        foreach (var slot in Skeleton.DrawOrder)
+        var order = Skeleton.DrawOrder;
+        for (int i = 0; i < order.Count; i++) // index loops: a foreach over the list interface would allocate
         {
+            var slot = order[i];
             var m = slot.Bone.SkeletonTransform * obj;
             switch (slot.Attachment)
             {
