@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Engine;
 
 /// <summary>Base of everything that lives in a scene: objects and their components.</summary>
@@ -67,10 +65,4 @@ public abstract class EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.FindObjectsOfType<T>(includeInactive);
 
     public override string ToString() => $"{Name} ({GetType().Name})";
-}
-
-public static class EngineObjectExtensions
-{
-    /// <summary>Null-safe liveness test: false for null and for objects the engine has destroyed.</summary>
-    public static bool IsAlive([NotNullWhen(true)] this EngineObject? target) => target is not null && !target.destroyed;
 }

@@ -9,6 +9,8 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy;
     // Built inside an open creation batch and not yet handed to the scene (no hooks run until the batch closes).
     internal bool constructing;
+    // Stamp of the creation batch that last woke the object (tells EndCreation which objects are tops).
+    internal int creationBatch;
     // Part of a prefab template held by Resources: never live, never called.
     internal bool isAsset;
     internal Scene? scene;

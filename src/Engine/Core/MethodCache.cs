@@ -42,6 +42,14 @@ internal static class MethodCache
     {
         var typeName = routine.GetType().Name;
         if (typeName.Length < 3 || typeName[0] != '<') return null;
+        // A local iterator function: "<<Outer>g__Inner|4_0>d" gives "Inner".
+        int local = typeName.IndexOf(">g__", StringComparison.Ordinal);
+        if (typeName.StartsWith("<<", StringComparison.Ordinal) && local > 0)
+        {
+            int start = local + 4;
+            int bar = typeName.IndexOf('|', start);
+            return bar > start ? typeName[start..bar] : null;
+        }
         int close = typeName.IndexOf('>', StringComparison.Ordinal);
         return close > 1 ? typeName.Substring(1, close - 1) : null;
     }

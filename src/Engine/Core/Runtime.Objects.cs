@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
@@ -29,12 +28,19 @@ public sealed partial class Runtime
         if (--creationDepth > 0) return;
         var batch = creating;
         creating = creationLists.Count > 0 ? creationLists.Pop() : new List<GameObject>(64);
-        foreach (var go in batch) go.constructing = false;
+        // Stamp the batch so a top object (one whose parent is not in it) is found in O(1);
+        // batches opened by hooks below get later stamps.
+        int stamp = ++creationStamp;
+        foreach (var go in batch)
+        {
+            go.constructing = false;
+            go.creationBatch = stamp;
+        }
         foreach (var go in batch)
         {
             if (go.destroyed) continue;
             var parent = go.Transform.Parent?.GameObject;
-            if (parent is not null && batch.Contains(parent)) continue; // reached from its top
+            if (parent is not null && parent.creationBatch == stamp) continue; // reached from its top
             if (parent is not null && !parent.activeInHierarchy) continue;
             if (!go.activeSelf) continue;
             ActivateTree(go);
@@ -78,6 +84,7 @@ public sealed partial class Runtime
     internal Component AddComponent(GameObject go, Component c)
     {
         if (go.destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.Name}'");
+        if (c is Transform) throw new ArgumentException($"'{go.Name}' already has its transform; an object has exactly one");
         c.Attach(go);
         go.components.Add(c);
         if (IsLive(go) && go.activeInHierarchy)
@@ -172,10 +179,11 @@ public sealed partial class Runtime
         RunActivationHooks(root.Transform);
     }
 
+    // Objects still being built in an open batch are left for that batch to wake; templates never wake.
     static void SetActiveFlags(Transform t)
     {
         var go = t.GameObject;
-        if (!go.activeSelf || go.destroyed) return;
+        if (!go.activeSelf || go.destroyed || go.constructing || go.isAsset) return;
         go.activeInHierarchy = true;
         for (int i = 0; i < t.ChildCount; i++) SetActiveFlags(t.GetChild(i));
     }
@@ -183,7 +191,7 @@ public sealed partial class Runtime
     void RunActivationHooks(Transform t)
     {
         var go = t.GameObject;
-        if (!go.activeInHierarchy || go.destroyed) return;
+        if (!go.activeInHierarchy || go.destroyed || go.constructing || go.isAsset) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
@@ -224,8 +232,17 @@ public sealed partial class Runtime
         if (go.Transform.Parent is null) go.scene = reparentScene ?? Scenes.Active;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
-        if (parent is not null && (parent.constructing || parent.isAsset)) return;
-        bool shouldBeActive = go.activeSelf && (parent is null || parent.activeInHierarchy);
+        if (parent is not null && parent.constructing && creationDepth > 0)
+        {
+            // A live object moved under one still being built goes quiet until that batch closes,
+            // then wakes with it (or stays off if the new parent turns out inactive).
+            if (go.activeInHierarchy) DeactivateTree(go);
+            go.constructing = true;
+            creating.Add(go);
+            return;
+        }
+        // A prefab template is never live, so nothing under it runs.
+        bool shouldBeActive = go.activeSelf && (parent is null || (!parent.isAsset && parent.activeInHierarchy));
         if (shouldBeActive && !go.activeInHierarchy) ActivateTree(go);
         else if (!shouldBeActive && go.activeInHierarchy) DeactivateTree(go);
     }
@@ -251,7 +268,7 @@ public sealed partial class Runtime
         var now = Time.TimeAsDouble;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (now < delayedDestroys[i].Due) continue;
+            if (now < delayedDestroys[i].Due - TimeState.DueTolerance) continue;
             var t = delayedDestroys[i].Target;
             delayedDestroys.RemoveAt(i);
             if (!t.destroyed) Destroy(t, 0f);
@@ -359,16 +376,38 @@ public sealed partial class Runtime
 
     internal void UnloadAllExceptKept()
     {
-        for (int i = 0; i < systems.Count; i++) systems[i].OnSceneUnloading();
-        var snapshot = objects.ToArray();
-        foreach (var go in snapshot)
+        for (int i = 0; i < systems.Count; i++)
         {
-            if (go is null || go.destroyed || go.Transform.Parent is not null) continue;
-            if (go.scene == Scenes.Kept) continue;
-            DestroyNow(go);
+            try { systems[i].OnSceneUnloading(); }
+            catch (Exception e) { ReportException(e, null, $"{systems[i].GetType().Name} (scene unloading)"); }
         }
-        for (int i = destroyQueue.Count - 1; i >= 0; i--)
-            if (destroyQueue[i].destroyed) destroyQueue.RemoveAt(i);
+        DestroyUnkeptRoots();
+    }
+
+    /// <summary>
+    /// Tears down every root not kept across loads. OnDisable/OnDestroy (or an unload listener) may make
+    /// objects while this runs; they belong to the scene going away and are swept too, so nothing is
+    /// left behind in an unloaded scene. Returns false when hooks kept making objects.
+    /// </summary>
+    internal bool DestroyUnkeptRoots()
+    {
+        for (int round = 0; round < 8; round++)
+        {
+            bool any = false;
+            var snapshot = objects.ToArray();
+            foreach (var go in snapshot)
+            {
+                if (go is null || go.destroyed || go.Transform.Parent is not null) continue;
+                if (go.scene == Scenes.Kept) continue;
+                any = true;
+                DestroyNow(go);
+            }
+            for (int i = destroyQueue.Count - 1; i >= 0; i--)
+                if (destroyQueue[i].destroyed) destroyQueue.RemoveAt(i);
+            if (!any) return true;
+        }
+        Log.Error("Objects kept being made while a scene was unloaded; some were left alive");
+        return false;
     }
 
     internal GameObject[] RootsOf(Scene scene)
@@ -383,8 +422,28 @@ public sealed partial class Runtime
 
     internal GameObject? FindObjectByName(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
+        int slash = name.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0)
+        {
+            foreach (var go in objects)
+                if (go is not null && go.activeInHierarchy && go.Name == name) return go;
+            return null;
+        }
+        // "Root/Child/Leaf" walks down from an object named "Root"; a leading '/' asks for a root object.
+        bool rootOnly = slash == 0;
+        var path = rootOnly ? name[1..] : name;
+        slash = path.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0) slash = path.Length;
+        var first = path[..slash];
+        var rest = slash < path.Length ? path[(slash + 1)..] : "";
         foreach (var go in objects)
-            if (go is not null && go.activeInHierarchy && go.Name == name) return go;
+        {
+            if (go is null || !go.activeInHierarchy || go.Name != first) continue;
+            if (rootOnly && go.Transform.Parent is not null) continue;
+            var found = rest.Length == 0 ? go.Transform : go.Transform.Find(rest);
+            if (found is not null && found.GameObject.activeInHierarchy) return found.GameObject;
+        }
         return null;
     }
 
@@ -428,9 +487,14 @@ public sealed partial class Runtime
         GameObject copy;
         try
         {
-            copy = original.isAsset && original.factory is not null && original.Transform.Parent is null
-                ? original.factory()
-                : CloneTree(original);
+            if (original.isAsset && original.factory is not null && original.Transform.Parent is null)
+            {
+                copy = original.factory();
+                // The factory builds the prefab as written; a template switched off before copying
+                // (to set the copy up before it wakes) gives an inactive copy, as a copied object would.
+                if (!original.activeSelf) copy.SetActive(false);
+            }
+            else copy = CloneTree(original);
             copy.Name = original.Name + "(Clone)";
             if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
             if (position is { } p) copy.Transform.Position = p;
@@ -445,7 +509,7 @@ public sealed partial class Runtime
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copy = CloneObject(original, null, map);
         foreach (var to in map.Values)
-            if (to is Component c && c is not Transform) CopyFieldReferences(c, map);
+            if (to is Component c && c is not Transform) CopyPlan.Apply(c, map);
         return copy;
     }
 
@@ -475,61 +539,4 @@ public sealed partial class Runtime
             CloneObject(source.Transform.GetChild(i).GameObject, go.Transform, map);
         return go;
     }
-
-    // Fields that point into the copied tree are pointed at the copy; collections are copied so
-    // two objects never share one list.
-    static void CopyFieldReferences(Component c, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var f in CopyPlan.For(c.GetType()))
-        {
-            var value = f.Field.GetValue(c);
-            if (value is null) continue;
-            switch (f.Kind)
-            {
-                case CopyPlan.FieldKind.Reference:
-                    if (map.TryGetValue((EngineObject)value, out var mapped)) f.Field.SetValue(c, mapped);
-                    break;
-                case CopyPlan.FieldKind.Array:
-                    var arr = (Array)((Array)value).Clone();
-                    if (f.ElementIsEngineObject)
-                        for (int i = 0; i < arr.Length; i++)
-                            if (arr.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) arr.SetValue(m, i);
-                    f.Field.SetValue(c, arr);
-                    break;
-                case CopyPlan.FieldKind.List:
-                    var list = (IList)Activator.CreateInstance(value.GetType(), value)!;
-                    if (f.ElementIsEngineObject)
-                        for (int i = 0; i < list.Count; i++)
-                            if (list[i] is EngineObject e && map.TryGetValue(e, out var m)) list[i] = m;
-                    f.Field.SetValue(c, list);
-                    break;
-            }
-        }
-    }
-}
-
-internal static class CopyPlan
-{
-    public enum FieldKind { Reference, Array, List }
-
-    public readonly record struct Entry(FieldInfo Field, FieldKind Kind, bool ElementIsEngineObject);
-
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Entry[]> cache = new();
-
-    public static Entry[] For(Type type) => cache.GetOrAdd(type, static t =>
-    {
-        var list = new List<Entry>();
-        for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
-        {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = f.FieldType;
-                if (typeof(EngineObject).IsAssignableFrom(ft)) list.Add(new Entry(f, FieldKind.Reference, false));
-                else if (ft.IsArray) list.Add(new Entry(f, FieldKind.Array, typeof(EngineObject).IsAssignableFrom(ft.GetElementType())));
-                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-                    list.Add(new Entry(f, FieldKind.List, typeof(EngineObject).IsAssignableFrom(ft.GetGenericArguments()[0])));
-            }
-        }
-        return list.ToArray();
-    });
 }

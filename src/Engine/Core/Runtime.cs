@@ -18,6 +18,7 @@ public sealed partial class Runtime : IDisposable
     readonly BehaviourList fixedUpdates = new(BehaviourList.Slot.Fixed);
     readonly BehaviourList lateUpdates = new(BehaviourList.Slot.Late);
     readonly List<Behaviour> pendingStarts = new(64);
+    readonly List<Behaviour> carriedStarts = new(8);
     readonly List<EngineObject> destroyQueue = new(32);
     readonly List<(EngineObject Target, double Due)> delayedDestroys = new();
     readonly List<EngineSystem> systems = new();
@@ -25,6 +26,7 @@ public sealed partial class Runtime : IDisposable
     readonly Stack<List<GameObject>> creationLists = new();
     List<GameObject> creating = new(64);
     int creationDepth;
+    int creationStamp;
     int assetDepth;
     readonly IInputSource inputSource;
     readonly IRenderBackend? renderer;
@@ -32,6 +34,7 @@ public sealed partial class Runtime : IDisposable
     bool disposed;
     bool quitRequested;
     readonly List<Exception> hookExceptions = new();
+    readonly SynchronizationContext? previousContext;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -39,22 +42,36 @@ public sealed partial class Runtime : IDisposable
         if (current is not null && !current.disposed)
             throw new InvalidOperationException("Another runtime is still running; dispose it first");
         current = this;
-        DataFolder = options.DataFolder;
-        if (DataFolder is not null) Directory.CreateDirectory(DataFolder);
-        Logger = new Logger(DataFolder, options.LogToStandardError);
-        Clock = options.Clock;
-        Random = new RandomService(options.Seed);
-        Dispatcher = new MainThreadDispatcher(this);
-        Routines = new RoutineScheduler(this);
-        Invoker = new Invoker(this);
-        Scenes = new SceneRegistry(this);
-        Resources = new ResourceRegistry(this, options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Prefs = new KeyValueStore(DataFolder);
-        inputSource = options.Input ?? new NoInput();
-        renderer = options.Renderer;
-        skipRendering = options.SkipRendering;
-        SynchronizationContext.SetSynchronizationContext(Dispatcher.Context);
-        RuntimeStatics.ResetAll();
+        previousContext = SynchronizationContext.Current;
+        // A constructor that fails half way must not leave itself behind as the current runtime,
+        // or every later runtime in the process would refuse to start.
+        try
+        {
+            DataFolder = options.DataFolder;
+            if (DataFolder is not null) Directory.CreateDirectory(DataFolder);
+            Logger = new Logger(DataFolder, options.LogToStandardError);
+            Clock = options.Clock;
+            Random = new RandomService(options.Seed);
+            Dispatcher = new MainThreadDispatcher(this);
+            Routines = new RoutineScheduler(this);
+            Invoker = new Invoker(this);
+            Scenes = new SceneRegistry(this);
+            Resources = new ResourceRegistry(this, options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+            Prefs = new KeyValueStore(DataFolder);
+            inputSource = options.Input ?? new NoInput();
+            renderer = options.Renderer;
+            skipRendering = options.SkipRendering;
+            SynchronizationContext.SetSynchronizationContext(Dispatcher.Context);
+            RuntimeStatics.Scan(typeof(Runtime).Assembly); // the engine's own statics (layer names, sorting layers, ...)
+            RuntimeStatics.ResetAll();
+        }
+        catch
+        {
+            current = null;
+            Logger?.Dispose();
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+            throw;
+        }
     }
 
     public static Runtime Current => current is { disposed: false } r ? r : throw new InvalidOperationException("No engine runtime is running");
@@ -147,12 +164,27 @@ public sealed partial class Runtime : IDisposable
             foreach (var m in type.GetMethods(flags))
             {
                 if (m.GetCustomAttribute<PrefabAttribute>() is { } p)
-                    Resources.RegisterPrefab(p.Path, m.CreateDelegate<Func<GameObject>>());
+                {
+                    if (Resources.HasPrefab(p.Path)) Log.Warning($"Prefab '{p.Path}' is registered twice; {type.FullName}.{m.Name} wins");
+                    Resources.RegisterPrefab(p.Path, Bind<Func<GameObject>>(m, "static GameObject Build()"));
+                }
                 if (m.GetCustomAttribute<AssetAttribute>() is { } a)
-                    Resources.RegisterAsset(a.Path, m.CreateDelegate<Func<object>>());
+                    Resources.RegisterAsset(a.Path, Bind<Func<object>>(m, "static object Make() (a class, not a struct)"));
                 if (m.GetCustomAttribute<SceneBuilderAttribute>() is { } s)
-                    Scenes.Register(s.Name, m.CreateDelegate<Action<Scene>>());
+                {
+                    if (Scenes.Has(s.Name)) Log.Warning($"Scene '{s.Name}' is registered twice; {type.FullName}.{m.Name} wins");
+                    Scenes.Register(s.Name, Bind<Action<Scene>>(m, "static void Build(Scene scene)"));
+                }
             }
+        }
+    }
+
+    static T Bind<T>(MethodInfo m, string shape) where T : Delegate
+    {
+        try { return m.CreateDelegate<T>(); }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"{m.DeclaringType?.FullName}.{m.Name} must have the shape {shape}", e);
         }
     }
 
@@ -166,7 +198,7 @@ public sealed partial class Runtime : IDisposable
         Input.Poll(inputSource, Screen.Focused);
         Dispatcher.Pump();
         Scenes.Advance();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEarlyFrame();
+        RunSystems(SystemPhase.EarlyFrame);
         RunPendingStarts();
 
         var fixedDt = Time.FixedDeltaTime;
@@ -180,8 +212,8 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 RunFixedUpdate();
-                for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(fixedDt);
-                for (int i = 0; i < systems.Count; i++) systems[i].OnAfterPhysicsStep();
+                RunSystems(SystemPhase.PhysicsStep, fixedDt);
+                RunSystems(SystemPhase.AfterPhysicsStep);
                 Routines.ResumeFixed();
             }
             finally { Time.InFixedStep = false; }
@@ -194,14 +226,40 @@ public sealed partial class Runtime : IDisposable
         Routines.ResumeFrame();
         Invoker.Run();
         RunDelayedDestroys();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterUpdate();
+        RunSystems(SystemPhase.AfterUpdate);
         RunLateUpdate();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnAfterLateUpdate();
+        RunSystems(SystemPhase.AfterLateUpdate);
         Render();
         Routines.ResumeEndOfFrame();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        RunSystems(SystemPhase.EndOfFrame);
         ProcessDestroyQueue();
         CompactObjects();
+    }
+
+    enum SystemPhase { EarlyFrame, PhysicsStep, AfterPhysicsStep, AfterUpdate, AfterLateUpdate, Render, EndOfFrame }
+
+    // A throwing system is reported like a throwing hook, so one fault doesn't skip the rest of
+    // the frame (destruction at its end above all).
+    void RunSystems(SystemPhase phase, float dt = 0f, RenderFrame? frame = null)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.EarlyFrame: s.OnEarlyFrame(); break;
+                    case SystemPhase.PhysicsStep: s.OnPhysicsStep(dt); break;
+                    case SystemPhase.AfterPhysicsStep: s.OnAfterPhysicsStep(); break;
+                    case SystemPhase.AfterUpdate: s.OnAfterUpdate(); break;
+                    case SystemPhase.AfterLateUpdate: s.OnAfterLateUpdate(); break;
+                    case SystemPhase.Render: s.OnRender(frame!); break;
+                    case SystemPhase.EndOfFrame: s.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception e) { ReportException(e, null, $"{s.GetType().Name} ({phase})"); }
+        }
     }
 
     void RunFixedUpdate()
@@ -254,7 +312,7 @@ public sealed partial class Runtime : IDisposable
         }
         frame.Aspect = ScreenState.ViewAspect;
         Renderers.EmitAll(frame, this);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnRender(frame);
+        RunSystems(SystemPhase.Render, 0f, frame);
         frame.Sort();
         renderer?.Present(frame);
     }
@@ -264,8 +322,11 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < pendingStarts.Count; i++)
         {
             var b = pendingStarts[i];
+            if (b.destroyed || b.started || !b.enabledCalled) { b.startQueued = false; continue; }
+            // One already marked for destruction (say, it destroyed itself in Awake) neither starts nor
+            // updates; it is kept queued in case it is moved out of a dying parent before the frame ends.
+            if (IsDestroyPending(b)) { carriedStarts.Add(b); continue; }
             b.startQueued = false;
-            if (b.destroyed || b.started || !b.enabledCalled) continue;
             b.started = true;
             if (b.Hooks.Start)
             {
@@ -275,6 +336,19 @@ public sealed partial class Runtime : IDisposable
             if (b.enabledCalled && !b.destroyed) RegisterLoops(b);
         }
         pendingStarts.Clear();
+        if (carriedStarts.Count > 0)
+        {
+            pendingStarts.AddRange(carriedStarts);
+            carriedStarts.Clear();
+        }
+    }
+
+    static bool IsDestroyPending(Component c)
+    {
+        if (c.destroyPending) return true;
+        for (var t = c.owner?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.destroyPending) return true;
+        return false;
     }
 
     // Application events ------------------------------------------------------------
@@ -321,15 +395,26 @@ public sealed partial class Runtime : IDisposable
         if (disposed) return;
         try
         {
+            // Objects go first, while the systems they live in still run; settings are saved last so
+            // whatever an OnDestroy wrote is kept.
             NotifyQuit();
+            for (int round = 0; round < 4; round++)
+            {
+                bool any = false;
+                foreach (var go in objects.ToArray())
+                {
+                    if (go is null || go.destroyed || go.Transform.Parent is not null) continue;
+                    any = true;
+                    DestroyNow(go);
+                }
+                if (!any) break;
+            }
             for (int i = 0; i < systems.Count; i++)
             {
                 try { systems[i].OnShutdown(); }
                 catch (Exception e) { ReportException(e, null, $"shutdown of {systems[i].GetType().Name}"); }
             }
             if (Prefs.IsDirty) Prefs.Save();
-            foreach (var go in objects.ToArray())
-                if (go is not null && !go.destroyed && go.Transform.Parent is null) DestroyNow(go);
         }
         finally
         {
@@ -339,7 +424,7 @@ public sealed partial class Runtime : IDisposable
             Logger.Dispose();
             disposed = true;
             if (current == this) current = null;
-            if (SynchronizationContext.Current == Dispatcher.Context) SynchronizationContext.SetSynchronizationContext(null);
+            if (SynchronizationContext.Current == Dispatcher.Context) SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 

@@ -2,10 +2,6 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Marks a static method that puts a type's static state back to its start, run whenever a runtime starts.</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class RuntimeResetAttribute : Attribute;
-
 /// <summary>
 /// Resets of static state, kept for the life of the process: a static registered once is cleared
 /// at the start of every later runtime, so each test starts clean.
@@ -21,8 +17,13 @@ public static class RuntimeStatics
         lock (gate) resets.Add(reset);
     }
 
+    /// <summary>
+    /// Registers an assembly's [RuntimeReset] methods and runs them at once: an earlier runtime may have
+    /// used those statics before anyone scanned the assembly, and the current one must still start clean.
+    /// </summary>
     internal static void Scan(Assembly assembly)
     {
+        var found = new List<Action>();
         lock (gate)
         {
             if (!scanned.Add(assembly)) return;
@@ -32,10 +33,12 @@ public static class RuntimeStatics
                 {
                     if (m.GetCustomAttribute<RuntimeResetAttribute>() is null) continue;
                     if (m.GetParameters().Length != 0) throw new InvalidOperationException($"{type.FullName}.{m.Name}: a reset takes no arguments");
-                    resets.Add(m.CreateDelegate<Action>());
+                    found.Add(m.CreateDelegate<Action>());
                 }
             }
+            resets.AddRange(found);
         }
+        foreach (var r in found) r();
     }
 
     internal static void ResetAll()

@@ -3,10 +3,6 @@ using System.Text;
 
 namespace Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Utc);
-
 /// <summary>
 /// Writes log lines to standard error and to game.log in the data folder. The file is rotated
 /// (game.log → game.1.log) when it passes <see cref="MaxFileBytes"/>, so it never grows without bound.

@@ -2,26 +2,6 @@ using System.Reflection;
 
 namespace Engine.Hosting;
 
-public sealed class HeadlessOptions
-{
-    public int Seed { get; init; } = 1;
-
-    /// <summary>Where saves and logs go; by default a fresh temporary folder removed on dispose.</summary>
-    public string? DataFolder { get; init; }
-
-    public DateTime ClockStartUtc { get; init; } = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
-
-    /// <summary>Throw from <see cref="HeadlessHost.RunFrames"/> when a hook threw (on by default: a test must not hide it).</summary>
-    public bool RethrowHookExceptions { get; init; } = true;
-
-    public bool LogToStandardError { get; init; }
-
-    /// <summary>Assemblies whose prefabs, assets, scenes and resets to register.</summary>
-    public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
-
-    public string? ResourcesFolder { get; init; }
-}
-
 /// <summary>
 /// The engine with no window: virtual time (every frame is exactly 1/60 s), scripted input and a
 /// temporary data folder. Tests and tools drive it frame by frame.
@@ -51,7 +31,15 @@ public sealed class HeadlessHost : IDisposable
             LogToStandardError = options.LogToStandardError,
             ResourcesFolder = options.ResourcesFolder,
         });
-        foreach (var a in options.Assemblies) Runtime.RegisterAssembly(a);
+        try
+        {
+            foreach (var a in options.Assemblies) Runtime.RegisterAssembly(a);
+        }
+        catch
+        {
+            Dispose(); // a bad registration must not leave a runtime running for the next test
+            throw;
+        }
     }
 
     public Runtime Runtime { get; }

@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>
-/// What the input source reports for a frame. Hosts write the raw state; the runtime derives
-/// pressed-this-frame and released-this-frame from the previous frame.
-/// </summary>
-public sealed class RawInput
-{
-    public readonly bool[] Keys = new bool[(int)Key.Count];
-    public readonly bool[] MouseButtons = new bool[3];
-    public Vector2 MousePosition;
-    public float ScrollDelta;
-    public bool MousePresent = true;
-    /// <summary>Touch points (not the mouse); ids stay stable while a finger is down.</summary>
-    public readonly List<(int Id, Vector2 Position)> Touches = new();
-    /// <summary>Characters typed this frame (for text fields).</summary>
-    public readonly List<char> TypedChars = new();
-}
-
-/// <summary>Where input comes from: the window, or a script in the headless host.</summary>
-public interface IInputSource
-{
-    void Poll(RawInput into);
-}
-
 public sealed class InputState
 {
     readonly RawInput raw = new();
@@ -35,34 +12,50 @@ public sealed class InputState
     readonly List<Pointer> pointers = new();
     readonly List<Pointer> previousPointers = new();
     readonly List<char> typed = new();
+    static readonly Pointer[] noPointers = [];
+    static readonly char[] noChars = [];
     Vector2 mousePosition, previousMouse;
+    bool suppressed;
+    float scrollDelta;
+    bool anyKey, anyKeyDown;
 
     public Vector2 MousePosition => mousePosition;
 
-    public float ScrollDelta { get; private set; }
+    public float ScrollDelta => suppressed ? 0f : scrollDelta;
 
-    public IReadOnlyList<Pointer> Pointers => pointers;
+    public IReadOnlyList<Pointer> Pointers => suppressed ? noPointers : pointers;
 
-    public IReadOnlyList<char> TypedChars => typed;
+    public IReadOnlyList<char> TypedChars => suppressed ? noChars : typed;
 
-    public bool AnyKey { get; private set; }
+    public bool AnyKey => !suppressed && anyKey;
 
-    public bool AnyKeyDown { get; private set; }
+    public bool AnyKeyDown => !suppressed && anyKeyDown;
 
-    public bool GetKey(Key key) => keys[(int)key];
+    /// <summary>True while this frame's input is hidden by <see cref="SuppressUntilNextPoll"/>.</summary>
+    public bool Suppressed => suppressed;
 
-    public bool GetKeyDown(Key key) => keys[(int)key] && !prevKeys[(int)key];
+    /// <summary>
+    /// Hides this frame's keys, buttons, pointers and typed text from everything that reads them from now on,
+    /// until the next poll: a modal overlay that has read the input takes it away from the game.
+    /// Held keys keep their state underneath, so a key held across the overlay does not read as a new press.
+    /// </summary>
+    public void SuppressUntilNextPoll() => suppressed = true;
 
-    public bool GetKeyUp(Key key) => !keys[(int)key] && prevKeys[(int)key];
+    public bool GetKey(Key key) => !suppressed && keys[(int)key];
 
-    public bool GetMouseButton(int button) => (uint)button < 3 && mouse[button];
+    public bool GetKeyDown(Key key) => !suppressed && keys[(int)key] && !prevKeys[(int)key];
 
-    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouse[button] && !prevMouse[button];
+    public bool GetKeyUp(Key key) => !suppressed && !keys[(int)key] && prevKeys[(int)key];
 
-    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !mouse[button] && prevMouse[button];
+    public bool GetMouseButton(int button) => !suppressed && (uint)button < 3 && mouse[button];
+
+    public bool GetMouseButtonDown(int button) => !suppressed && (uint)button < 3 && mouse[button] && !prevMouse[button];
+
+    public bool GetMouseButtonUp(int button) => !suppressed && (uint)button < 3 && !mouse[button] && prevMouse[button];
 
     internal void Poll(IInputSource source, bool focused)
     {
+        suppressed = false;
         raw.ScrollDelta = 0;
         raw.TypedChars.Clear();
         source.Poll(raw);
@@ -77,11 +70,11 @@ public sealed class InputState
             anyDown |= keys[i] && !prevKeys[i];
         }
         for (int i = 0; i < mouse.Length; i++) mouse[i] = focused && raw.MouseButtons[i];
-        AnyKey = any;
-        AnyKeyDown = anyDown;
+        anyKey = any;
+        anyKeyDown = anyDown;
         previousMouse = mousePosition;
         mousePosition = raw.MousePosition;
-        ScrollDelta = raw.ScrollDelta;
+        scrollDelta = raw.ScrollDelta;
         typed.Clear();
         typed.AddRange(raw.TypedChars);
         BuildPointers();
@@ -116,22 +109,4 @@ public sealed class InputState
         if (id == 0 && prev is null) delta = pos - previousMouse;
         return new Pointer { Id = id, Position = pos, Delta = delta, Phase = phase, IsDown = down };
     }
-}
-
-/// <summary>The current runtime's input, polled once at the start of each frame.</summary>
-public static class Input
-{
-    static InputState S => Runtime.Current.Input;
-
-    public static bool GetKey(Key key) => S.GetKey(key);
-    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
-    public static bool AnyKey => S.AnyKey;
-    public static bool AnyKeyDown => S.AnyKeyDown;
-    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
-    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
-    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
-    public static Vector2 MousePosition => S.MousePosition;
-    public static float ScrollDelta => S.ScrollDelta;
-    public static IReadOnlyList<Pointer> Pointers => S.Pointers;
 }

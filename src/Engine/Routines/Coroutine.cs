@@ -30,14 +30,3 @@ public sealed class Coroutine : YieldInstruction
 
     public Behaviour Owner => owner;
 }
-
-internal enum WaitKind : byte
-{
-    NextFrame,
-    ScaledSeconds,
-    RealSeconds,
-    FixedStep,
-    EndOfFrame,
-    Custom,
-    Routine,
-}

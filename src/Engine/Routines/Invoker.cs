@@ -50,7 +50,7 @@ internal sealed class Invoker
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
-            if (e.Cancelled || now < e.Due) continue;
+            if (e.Cancelled || now < e.Due - TimeState.DueTolerance) continue;
             if (!e.Owner.IsAlive() || e.Owner.owner is null || !e.Owner.owner.activeInHierarchy) { e.Cancelled = true; continue; }
             if (e.Repeat > 0f) e.Due += e.Repeat; else e.Cancelled = true;
             try { e.Call(); }

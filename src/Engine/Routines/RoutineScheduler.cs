@@ -120,9 +120,9 @@ internal sealed class RoutineScheduler
             case WaitKind.EndOfFrame:
                 return true;
             case WaitKind.ScaledSeconds:
-                return time.TimeAsDouble >= co.resumeAt;
+                return time.TimeAsDouble >= co.resumeAt - TimeState.DueTolerance;
             case WaitKind.RealSeconds:
-                return time.UnscaledTimeAsDouble >= co.resumeAt;
+                return time.RealtimeAsDouble >= co.resumeAt - TimeState.DueTolerance;
             case WaitKind.Routine:
                 return co.waitingOn!.finished;
             case WaitKind.Custom:
@@ -178,7 +178,7 @@ internal sealed class RoutineScheduler
                     return;
                 case WaitForSecondsRealtime s:
                     co.wait = WaitKind.RealSeconds;
-                    co.resumeAt = runtime.Time.UnscaledTimeAsDouble + s.Seconds;
+                    co.resumeAt = runtime.Time.RealtimeAsDouble + s.Seconds;
                     return;
                 case WaitForFixedUpdate:
                     co.wait = WaitKind.FixedStep;
@@ -195,6 +195,11 @@ internal sealed class RoutineScheduler
                     if (other.finished) continue;
                     co.wait = WaitKind.Routine;
                     co.waitingOn = other;
+                    return;
+                case Task task:
+                    if (task.IsCompleted) continue;
+                    co.wait = WaitKind.Custom;
+                    co.custom = new WaitForTask(task);
                     return;
                 case IEnumerator nested:
                     co.stack.Push(nested);

@@ -90,48 +90,61 @@ public sealed class KeyValueStore
     void Load()
     {
         if (!File.Exists(path)) return;
+        JsonObject node;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path!)) as JsonObject
+            node = JsonNode.Parse(File.ReadAllText(path!)) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
-            Read(node["ints"], ints, static n => n.GetValue<int>());
-            Read(node["floats"], floats, static n => n.GetValue<float>());
-            Read(node["strings"], strings, static n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Outside input: whatever is wrong with it, start empty and keep the damaged file aside
+            // so the next save doesn't destroy what might still be recovered by hand.
             ints.Clear();
             floats.Clear();
             strings.Clear();
             Log.Error($"Settings file {path} is damaged and was ignored: {e.Message}");
+            KeepDamagedCopy();
+            return;
+        }
+        int bad = 0;
+        bad += Read(node, "ints", ints, static n => n.GetValue<int>());
+        bad += Read(node, "floats", floats, static n => n.GetValue<float>());
+        bad += Read(node, "strings", strings, static n => n.GetValue<string>());
+        if (bad > 0)
+        {
+            Log.Error($"Settings file {path}: {bad} damaged entr{(bad == 1 ? "y was" : "ies were")} ignored");
+            KeepDamagedCopy();
         }
     }
 
-    static void Read<T>(JsonNode? section, Dictionary<string, T> into, Func<JsonNode, T> get)
+    void KeepDamagedCopy()
     {
-        if (section is null) return;
-        if (section is not JsonObject o) throw new JsonException($"'{section.GetPath()}' is not an object");
-        foreach (var (k, v) in o)
+        try { File.Copy(path!, path + ".damaged", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep a copy of the damaged settings file: {e.Message}");
+        }
+    }
+
+    // Reads one typed section; an entry of the wrong shape is skipped (and counted) so the rest survive.
+    static int Read<T>(JsonObject root, string name, Dictionary<string, T> into, Func<JsonNode, T> get)
+    {
+        JsonNode? section;
+        try { section = root[name]; }
+        catch (Exception e) when (e is not OutOfMemoryException) { return 1; } // duplicate keys and the like
+        if (section is null) return 0;
+        if (section is not JsonObject o) return 1;
+        int bad = 0;
+        List<KeyValuePair<string, JsonNode?>> entries;
+        try { entries = o.ToList(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return 1; }
+        foreach (var (k, v) in entries)
         {
             if (v is null) continue;
-            into[k] = get(v);
+            try { into[k] = get(v); }
+            catch (Exception e) when (e is not OutOfMemoryException) { bad++; }
         }
+        return bad;
     }
-}
-
-/// <summary>The current runtime's key-value store.</summary>
-public static class Prefs
-{
-    static KeyValueStore S => Runtime.Current.Prefs;
-
-    public static bool HasKey(string key) => S.HasKey(key);
-    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
-    public static void SetString(string key, string value) => S.SetString(key, value);
-    public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void DeleteAll() => S.DeleteAll();
-    public static bool Save() => S.Save();
 }

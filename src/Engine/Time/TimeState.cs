@@ -29,8 +29,15 @@ public sealed class TimeState
 
     public float FixedTime => (float)fixedTime;
 
-    /// <summary>Seconds of real time since the runtime started, read live.</summary>
+    /// <summary>Seconds of real time since the runtime started, as of this frame.</summary>
     public float RealtimeSinceStartup => (float)realtime;
+
+    /// <summary>Timed waits and delayed calls count as due this close to their time, so rounding in
+    /// summed frame times never pushes them a frame late.</summary>
+    internal const double DueTolerance = 1e-6;
+
+    // Real time with no cap for stalls: what waits in real seconds count.
+    internal double RealtimeAsDouble => realtime;
 
     public float TimeScale
     {

@@ -1,0 +1,22 @@
+namespace Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Saves and logs; null means <see cref="CommandLine.DefaultDataFolder"/>.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The level to start in, once levels exist.</summary>
+    public int? Level { get; init; }
+
+    public bool Help { get; init; }
+}

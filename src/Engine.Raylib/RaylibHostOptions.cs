@@ -1,0 +1,25 @@
+using System.Reflection;
+
+namespace Engine.Raylib;
+
+/// <summary>What the desktop host runs: the window, where data goes, and when to stop.</summary>
+public sealed class RaylibHostOptions
+{
+    public RaylibWindowOptions Window { get; init; } = new();
+
+    /// <summary>Saves, settings and logs go here.</summary>
+    public string? DataFolder { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Save the last frame drawn to this PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Assemblies whose prefabs, assets, scenes and resets to register.</summary>
+    public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
+
+    public bool LogToStandardError { get; init; } = true;
+}

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>Base of the things a routine can yield to wait on.</summary>
+public abstract class YieldInstruction;

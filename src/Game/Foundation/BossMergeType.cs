@@ -1,0 +1,8 @@
+namespace Game.Foundation;
+
+public enum BossMergeType
+{
+    Piggy = 0,
+    Plain = 1,
+    Zombie = 2,
+}

@@ -1,0 +1,14 @@
+namespace Game.Foundation;
+
+/// <summary>
+/// The skin id lists of the shops and rewards, in shop order. The remote skin configuration supplies them
+/// through <see cref="GameData.SkinConfigSource"/>.
+/// </summary>
+public interface ISkinConfigIds
+{
+    IReadOnlyList<int>? SkinCoinDefaults { get; }
+    IReadOnlyList<int>? SkinDiamondDefaults { get; }
+    IReadOnlyList<int>? SkinRescueDefaults { get; }
+    IReadOnlyList<int>? WeaponSkinCoinDefaults { get; }
+    IReadOnlyList<int>? WeaponSkinDiamondDefaults { get; }
+}

@@ -1,0 +1,8 @@
+namespace Game.Foundation;
+
+public enum ItemMergeType
+{
+    Weapon = 0,
+    Chest = 1,
+    PiggyBank = 2,
+}

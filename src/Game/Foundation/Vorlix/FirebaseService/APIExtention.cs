@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Vorlix.FirebaseService;
+
+public static class APIExtention
+{
+    /// <summary>
+    /// Shuffles in place so that every element leaves its place: from the last position down to the second,
+    /// each swaps with a uniformly chosen earlier one (the result is one cycle through all positions).
+    /// </summary>
+    public static void Shuffle<T>(this IList<T> list)
+    {
+        int i = list.Count;
+        while (i > 1)
+        {
+            i--;
+            int j = Rng.Range(0, i);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace VorlixSDK.Runtime.Singleton;
+
+/// <summary>A plain-class singleton made on first use.</summary>
+public abstract class Singleton<T> where T : class, new()
+{
+    static T? instance;
+
+    public static T Instance => instance ??= new T();
+}

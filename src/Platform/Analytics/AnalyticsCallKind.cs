@@ -1,0 +1,9 @@
+namespace Platform;
+
+public enum AnalyticsCallKind
+{
+    Event,
+    UserProperty,
+    UserId,
+    CollectionEnabled,
+}

@@ -1,0 +1,8 @@
+namespace Platform;
+
+public enum AnalyticsParameterKind : byte
+{
+    String,
+    Long,
+    Double,
+}

@@ -1,0 +1,6 @@
+namespace Platform;
+
+public interface INetworkStatus
+{
+    NetworkReachability Reachability { get; }
+}

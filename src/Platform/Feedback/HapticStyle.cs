@@ -1,0 +1,12 @@
+namespace Platform;
+
+public enum HapticStyle
+{
+    Selection,
+    Light,
+    Medium,
+    Heavy,
+    Success,
+    Warning,
+    Failure,
+}

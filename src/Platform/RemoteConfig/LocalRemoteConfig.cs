@@ -1,0 +1,149 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine;
+
+namespace Platform;
+
+/// <summary>
+/// The desktop's remote configuration. "The server" is <c>remote-config.json</c> in the data folder, one JSON
+/// object from key to value (a string is taken as its text, anything else as its JSON text), read on a worker
+/// thread at every fetch. A file that does not parse is logged and ignored: the fetch fails and the values stay.
+/// </summary>
+public sealed class LocalRemoteConfig : IRemoteConfig
+{
+    public const string FileName = "remote-config.json";
+
+    static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    readonly object gate = new();
+    readonly string? path;
+    readonly IClock clock;
+    readonly RemoteConfigOptions options;
+    readonly Queue<DateTime> recentFetches = new();
+    Dictionary<string, string> defaults = new(StringComparer.Ordinal);
+    Dictionary<string, string> active = new(StringComparer.Ordinal);
+    Dictionary<string, string>? fetched;
+    bool fetchedActivated = true;
+    DateTime? lastSuccessUtc;
+    int status;
+    int completed;
+
+    public LocalRemoteConfig(string? dataFolder, IClock clock, RemoteConfigOptions? options = null)
+    {
+        path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        this.clock = clock;
+        this.options = options ?? new RemoteConfigOptions();
+    }
+
+    public RemoteConfigOptions Options => options;
+
+    public RemoteFetchStatus LastFetchStatus => (RemoteFetchStatus)Volatile.Read(ref status);
+
+    public bool FetchCompleted => Volatile.Read(ref completed) != 0;
+
+    public int FetchCount { get; private set; }
+
+    public void SetDefaults(IReadOnlyDictionary<string, string> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        var copy = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (k, v) in values) copy[k] = v ?? "";
+        lock (gate) defaults = copy;
+    }
+
+    public Task<RemoteFetchStatus> FetchAsync(TimeSpan cacheExpiration)
+    {
+        var now = clock.UtcNow; // read on the caller's thread: test clocks are not shared with workers
+        lock (gate)
+        {
+            FetchCount++;
+            if (lastSuccessUtc is { } last && now - last < cacheExpiration && now >= last)
+                return Complete(RemoteFetchStatus.Success, null);
+            while (recentFetches.Count > 0 && now - recentFetches.Peek() >= options.ThrottleWindow) recentFetches.Dequeue();
+            if (recentFetches.Count >= options.ThrottleLimit)
+            {
+                Log.Warning("Remote configuration: fetch throttled");
+                return Complete(RemoteFetchStatus.Throttled, null);
+            }
+            recentFetches.Enqueue(now);
+            Volatile.Write(ref status, (int)RemoteFetchStatus.Pending);
+            return Complete(null, now);
+        }
+    }
+
+    Task<RemoteFetchStatus> Complete(RemoteFetchStatus? known, DateTime? startedUtc) => Task.Run(async () =>
+    {
+        if (options.FetchDelay > TimeSpan.Zero) await Task.Delay(options.FetchDelay).ConfigureAwait(false);
+        var result = known ?? Fetch(startedUtc!.Value);
+        Volatile.Write(ref status, (int)result);
+        Volatile.Write(ref completed, 1);
+        return result;
+    });
+
+    RemoteFetchStatus Fetch(DateTime startedUtc)
+    {
+        if (options.Offline)
+        {
+            Log.Warning("Remote configuration: fetch failed (offline)");
+            return RemoteFetchStatus.Failure;
+        }
+        Dictionary<string, string> values;
+        try
+        {
+            values = path is not null && File.Exists(path) ? Parse(File.ReadAllText(path)) : new(StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"Remote configuration file {path} could not be read and was ignored: {e.Message}");
+            return RemoteFetchStatus.Failure;
+        }
+        lock (gate)
+        {
+            fetched = values;
+            fetchedActivated = false;
+            lastSuccessUtc = startedUtc;
+        }
+        return RemoteFetchStatus.Success;
+    }
+
+    /// <summary>Reads one JSON object of key to value text; throws <see cref="JsonException"/> on anything else.</summary>
+    public static Dictionary<string, string> Parse(string json)
+    {
+        var node = JsonNode.Parse(json, documentOptions: ReadOptions) as JsonObject
+            ?? throw new JsonException("the file does not hold a JSON object");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in node)
+        {
+            if (value is null) continue;
+            values[key] = value is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : value.ToJsonString();
+        }
+        return values;
+    }
+
+    public bool Activate()
+    {
+        lock (gate)
+        {
+            if (fetched is null || fetchedActivated) return false;
+            active = fetched;
+            fetchedActivated = true;
+            return true;
+        }
+    }
+
+    public string GetString(string key) => TryGetString(key, out var v) ? v : "";
+
+    public bool TryGetString(string key, out string value)
+    {
+        lock (gate)
+        {
+            if (active.TryGetValue(key, out var a) || defaults.TryGetValue(key, out a))
+            {
+                value = a;
+                return true;
+            }
+        }
+        value = "";
+        return false;
+    }
+}

@@ -1,0 +1,51 @@
+using Desktop.Placeholder;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Game.Tests;
+
+public class PlaceholderSceneTests
+{
+    [Fact]
+    public void The_placeholder_draws_every_kind_of_shape_and_the_title()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        host.Runtime.Scenes.LoadNow(PlaceholderScene.Name);
+        host.RunFrames(2);
+
+        var frame = host.Runtime.RenderFrame;
+        var kinds = new HashSet<DrawKind>();
+        bool title = false;
+        foreach (var c in frame.Commands)
+        {
+            kinds.Add(c.Kind);
+            title |= c.Kind == DrawKind.Text && c.Text == "Blockbound";
+        }
+        Assert.Equal(Enum.GetValues<DrawKind>().ToHashSet(), kinds);
+        Assert.True(title);
+    }
+
+    [Fact]
+    public void Arrow_keys_walk_the_hero_and_turn_it_round()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        host.Runtime.Scenes.LoadNow(PlaceholderScene.Name);
+        var hero = GameObject.Find("Hero")!.Transform;
+        float start = hero.Position.X;
+
+        // Held against the left end it stops there, still facing left.
+        host.Input.KeyDown(Key.LeftArrow);
+        host.RunFrames(150);
+        Assert.Equal(-2.5f, hero.Position.X, 0.001f);
+        Assert.True(hero.LocalScale.X < 0f);
+
+        host.Input.KeyUp(Key.LeftArrow);
+        host.Input.KeyDown(Key.D);
+        host.RunFrames(150);
+        Assert.True(hero.Position.X > start);
+        Assert.True(hero.LocalScale.X > 0f);
+    }
+}
