@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Running;
 using Engine;
 using Engine.Animation;
 using Engine.Hosting;
@@ -21,8 +20,6 @@ public class TweenBench
 {
     HeadlessHost host = null!;
     TweenSystem tweens = null!;
-
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(TweenBench).Assembly).Run(args);
 
     // One runtime per process: each benchmark gets its own setup (BenchmarkDotNet runs each in its own process).
     [GlobalSetup(Target = nameof(Tweens1000))]
