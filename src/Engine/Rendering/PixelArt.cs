@@ -139,7 +139,7 @@ public static class PixelArt
             }
             case PixelPattern.Heart:
             {
-                float u = (x - last / 2f) / (n * 0.42f), v = -(y - last * 0.45f) / (n * 0.42f);
+                float u = (x - last / 2f) / (n * 0.36f), v = -(y - last * 0.58f) / (n * 0.36f);
                 float a = u * u + v * v - 1f;
                 if (a * a * a - u * u * v * v * v > 0f) return Color.Clear;
                 return u < -0.2f && v > 0.3f ? p.Highlight : p.Accent;
