@@ -6,6 +6,8 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
+    enum Op : byte { Append, Join, Insert, Interval, Prepend }
+
     struct Item
     {
         public Tween? Tween;
@@ -14,10 +16,15 @@ public sealed class Sequence : Tween
         public bool Done;
     }
 
+    // How the timeline was built, replayed whenever a child's length becomes known.
+    readonly record struct Step(Op Op, int Item, float Value);
+
     readonly List<Item> items = new(8);
+    readonly List<Step> steps = new(8);
     float lastAppendAt;
     float previous = -1f;
     int lastLoop;
+    bool relayout;
 
     internal Sequence()
     {
@@ -25,55 +32,92 @@ public sealed class Sequence : Tween
         ease = Ease.Linear;
     }
 
-    public Sequence Append(Tween tween) => Insert(duration, tween, true);
+    public Sequence Append(Tween tween) => Add(Op.Append, tween, 0f);
 
     /// <summary>Starts <paramref name="tween"/> together with the last appended one.</summary>
-    public Sequence Join(Tween tween) => Insert(lastAppendAt, tween);
+    public Sequence Join(Tween tween) => Add(Op.Join, tween, 0f);
 
-    public Sequence Insert(float atTime, Tween tween) => Insert(atTime, tween, false);
+    public Sequence Insert(float atTime, Tween tween) => Add(Op.Insert, tween, MathF.Max(0f, atTime));
 
-    Sequence Insert(float atTime, Tween tween, bool append)
+    Sequence Add(Op op, Tween tween, float at)
     {
         ArgumentNullException.ThrowIfNull(tween);
         if (tween == this || tween.parent is not null) throw new InvalidOperationException("a tween can belong to one sequence only");
         if (started) throw new InvalidOperationException("a sequence cannot be changed once it has started");
         tween.parent = this;
         if (tween.loops < 0) tween.loops = 1; // an endless child would never let the sequence finish
-        if (tween.speedBased && !tween.started) tween.Startup(); // measured from the value it has now
-        if (append) lastAppendAt = atTime;
-        items.Add(new Item { Tween = tween, At = atTime });
-        duration = MathF.Max(duration, atTime + tween.FullLength);
+        items.Add(new Item { Tween = tween });
+        steps.Add(new Step(op, items.Count - 1, at));
+        Layout();
         return this;
     }
 
-    public Sequence AppendInterval(float seconds)
+    public Sequence AppendInterval(float seconds) => AddStep(Op.Interval, seconds);
+
+    public Sequence PrependInterval(float seconds) => AddStep(Op.Prepend, seconds);
+
+    Sequence AddStep(Op op, float seconds)
     {
-        duration += MathF.Max(0f, seconds);
+        if (started) throw new InvalidOperationException("a sequence cannot be changed once it has started");
+        steps.Add(new Step(op, -1, MathF.Max(0f, seconds)));
+        Layout();
         return this;
     }
 
-    public Sequence PrependInterval(float seconds)
-    {
-        seconds = MathF.Max(0f, seconds);
-        for (int i = 0; i < items.Count; i++)
-        {
-            var it = items[i];
-            it.At += seconds;
-            items[i] = it;
-        }
-        lastAppendAt += seconds;
-        duration += seconds;
-        return this;
-    }
+    public Sequence AppendCallback(Action callback) => AddCallback(Op.Append, callback, 0f);
 
-    public Sequence AppendCallback(Action callback) => InsertCallback(duration, callback);
+    public Sequence InsertCallback(float atTime, Action callback) => AddCallback(Op.Insert, callback, MathF.Max(0f, atTime));
 
-    public Sequence InsertCallback(float atTime, Action callback)
+    Sequence AddCallback(Op op, Action callback, float at)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        items.Add(new Item { Callback = callback, At = atTime });
-        duration = MathF.Max(duration, atTime);
+        if (started) throw new InvalidOperationException("a sequence cannot be changed once it has started");
+        items.Add(new Item { Callback = callback });
+        steps.Add(new Step(op, items.Count - 1, at));
+        Layout();
         return this;
+    }
+
+    void Layout()
+    {
+        float end = 0f;
+        lastAppendAt = 0f;
+        foreach (var st in steps)
+        {
+            switch (st.Op)
+            {
+                case Op.Interval: end += st.Value; continue;
+                case Op.Prepend:
+                    for (int i = 0; i < items.Count; i++)
+                    {
+                        var shifted = items[i];
+                        shifted.At += st.Value;
+                        items[i] = shifted;
+                    }
+                    lastAppendAt += st.Value;
+                    end += st.Value;
+                    continue;
+            }
+            var it = items[st.Item];
+            it.At = st.Op switch
+            {
+                Op.Append => end,
+                Op.Join => lastAppendAt,
+                _ => st.Value,
+            };
+            // A callback appended is not an append of a tween: Join keeps to the last tween appended.
+            if (st.Op == Op.Append && it.Tween is not null) lastAppendAt = it.At;
+            items[st.Item] = it;
+            end = MathF.Max(end, it.At + (it.Tween?.FullLength ?? 0f));
+        }
+        duration = end;
+    }
+
+    internal override bool LayoutChanged()
+    {
+        if (!relayout) return false;
+        relayout = false;
+        return true;
     }
 
     internal override void Startup() => started = true;
@@ -127,6 +171,16 @@ public sealed class Sequence : Tween
             var t = it.Tween!;
             float pos = now - it.At;
             if (pos < 0f) continue;
+            if (t.speedBased && !t.started && pos >= t.delay)
+            {
+                // Its length comes from where the value is now (the end of what ran before it).
+                t.Startup();
+                t.onStart?.Invoke();
+                Layout();
+                relayout = true;
+                it = items[i];
+                pos = now - it.At;
+            }
             var full = t.FullLength;
             if (pos >= full)
             {
@@ -150,6 +204,8 @@ public sealed class Sequence : Tween
         foreach (var it in items)
             if (it.Tween is { } t) system?.Recycle(t);
         items.Clear();
+        steps.Clear();
+        relayout = false;
         base.ResetForPool();
         kind = TweenKind.Sequence;
         ease = Ease.Linear;

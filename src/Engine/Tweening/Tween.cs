@@ -129,7 +129,8 @@ public class Tween
         Render(position + dt * timeScale, true);
     }
 
-    internal float FullLength => loops < 0 ? float.PositiveInfinity : delay + duration * loops;
+    // Until a speed-based tween starts its duration field holds its speed, so only its delay is known.
+    internal float FullLength => loops < 0 ? float.PositiveInfinity : speedBased && !started ? delay : delay + duration * loops;
 
     internal virtual void Render(double pos, bool callbacks)
     {
@@ -142,30 +143,15 @@ public class Tween
             if (callbacks) onStart?.Invoke();
         }
         double local = pos - delay;
-        int loopIndex;
-        float frac;
-        bool done = false;
-        if (duration <= 0f)
+        var (loopIndex, frac, done) = Locate(local);
+        ApplyProgress(frac, loopIndex);
+        // A sequence may learn a child's length only as it reaches it (speed-based children): place again.
+        for (int pass = 0; pass < 4 && kind == TweenKind.Sequence && LayoutChanged(); pass++)
         {
-            loopIndex = loops < 0 ? 0 : Math.Max(0, loops - 1);
-            frac = 1f;
-            done = loops >= 0;
+            (loopIndex, frac, done) = Locate(local);
+            ApplyProgress(frac, loopIndex);
         }
-        else
-        {
-            double cycles = local / duration;
-            if (loops >= 0 && cycles >= loops - 1e-6)
-            {
-                done = true;
-                loopIndex = loops - 1;
-                frac = 1f;
-            }
-            else
-            {
-                loopIndex = (int)Math.Floor(cycles);
-                frac = (float)(cycles - loopIndex);
-            }
-        }
+        if (killed) return;
         int finishedLoops = done ? loops : loopIndex;
         while (completedLoops < finishedLoops)
         {
@@ -173,9 +159,19 @@ public class Tween
             if (callbacks) onStepComplete?.Invoke();
             if (killed) return;
         }
-        ApplyProgress(frac, loopIndex);
         if (callbacks) onUpdate?.Invoke();
         if (done && !killed) Finish(callbacks);
+    }
+
+    internal virtual bool LayoutChanged() => false;
+
+    (int LoopIndex, float Frac, bool Done) Locate(double local)
+    {
+        if (duration <= 0f) return (loops < 0 ? 0 : Math.Max(0, loops - 1), 1f, loops >= 0);
+        double cycles = local / duration;
+        if (loops >= 0 && cycles >= loops - 1e-6) return (loops - 1, 1f, true);
+        int index = (int)Math.Floor(cycles);
+        return (index, (float)(cycles - index), false);
     }
 
     void Finish(bool callbacks = true)

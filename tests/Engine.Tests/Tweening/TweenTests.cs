@@ -199,6 +199,43 @@ public class TweenTests
     }
 
     [Fact]
+    public void Speed_based_steps_of_a_sequence_measure_from_where_the_step_before_ended()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        bool done = false;
+        var seq = Tweens.Sequence()
+            .Append(t.DoMoveX(9f, 90f).SetSpeedBased().SetEase(Ease.Linear))   // 9 units fast: 0.1 s
+            .Append(t.DoMoveX(10f, 1f).SetSpeedBased().SetEase(Ease.Linear))   // the last unit slowly: 1 s
+            .AppendCallback(() => done = true);
+        host.RunFrames(36);
+        Assert.Equal(9.5f, t.Position.X, 2);
+        Assert.Equal(1.1f, seq.Duration, 3);
+        Assert.False(done);
+        host.RunFrames(31);
+        Assert.True(done);
+        Assert.Equal(10f, t.Position.X);
+    }
+
+    [Fact]
+    public void A_kept_tween_restarts_from_its_start()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        int completes = 0;
+        var tween = t.DoMoveX(2f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(() => completes++);
+        host.RunFrames(40);
+        Assert.True(tween.IsActive && tween.IsComplete);
+        tween.Restart();
+        Assert.Equal(0f, t.Position.X);
+        host.RunFrames(15);
+        Assert.Equal(1f, t.Position.X, 3);
+        host.RunFrames(20);
+        Assert.Equal(2, completes);
+        tween.Kill();
+    }
+
+    [Fact]
     public void Inserted_tweens_start_at_their_time_and_a_looping_sequence_replays_them()
     {
         var (host, t) = Setup();
