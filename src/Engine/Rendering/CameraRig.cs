@@ -264,7 +264,7 @@ public sealed class CameraRig : Behaviour
         float f = t * points;
         int i = Math.Min((int)f, points - 1);
         float k = f - i;
-        k = k * k * (3f - 2f * k); // ease between shake points
+        k += (k * k * (3f - 2f * k) - k) * Math.Clamp(p.Smoothness, 0f, 1f); // 0: straight jolts, 1: eased between points
         var a = Point(s, i, points);
         var b = Point(s, i + 1, points);
         return Vector2.Lerp(a, b, k) * (1f - t);
