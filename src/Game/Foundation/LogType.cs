@@ -1,0 +1,8 @@
+namespace Game.Foundation;
+
+public enum LogType
+{
+    Debug = 0,
+    Warning = 1,
+    Error = 2,
+}

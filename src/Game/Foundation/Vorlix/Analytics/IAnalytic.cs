@@ -1,0 +1,15 @@
+namespace Vorlix.Analytics;
+
+/// <summary>One analytics back-end behind <see cref="TrackingManager"/>.</summary>
+public interface IAnalytic
+{
+    bool InitSuccess { get; set; }
+
+    void Init(string[] args);
+
+    void TrackEvent(string eventName);
+
+    void TrackEvent(string eventName, Dictionary<string, object> parameters);
+
+    void ApplicationOnPause(bool Paused);
+}

@@ -1,0 +1,6 @@
+namespace Vorlix.FirebaseService;
+
+public sealed class LocalNotificationConfig
+{
+    public bool PushNotification;
+}

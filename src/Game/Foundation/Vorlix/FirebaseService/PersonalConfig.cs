@@ -1,0 +1,11 @@
+namespace Vorlix.FirebaseService;
+
+public sealed class PersonalConfig
+{
+    public int TimeResetPersonal;
+    public int CommonItemAdsCount;
+    public int EpicItemAdsCount;
+    public int RareItemAdsCount;
+    public int WeaponItemAdsCount;
+    public int LevelShowTutorialPersonal;
+}

@@ -1,0 +1,8 @@
+namespace Vorlix.FirebaseService;
+
+public sealed class RewardInGameConfig
+{
+    public int HeartInGameValue;
+    public int MagnetInGameValue;
+    public int InvincibleInGameValue;
+}

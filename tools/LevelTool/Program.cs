@@ -1,0 +1,55 @@
+using LevelTool;
+
+// LevelTool check  [--resources DIR]: reads every level map and tileset; exit 1 when anything is wrong.
+// LevelTool number [--resources DIR]: writes the missing save ids into the maps.
+var command = args.Length > 0 ? args[0] : "check";
+string? root = null;
+for (int i = 1; i < args.Length; i++)
+{
+    if (args[i] == "--resources" && i + 1 < args.Length) root = args[++i];
+    else return Usage($"unknown argument '{args[i]}'");
+}
+root ??= FindResources(Environment.CurrentDirectory);
+if (root is null || !Directory.Exists(root)) return Usage("the game's Resources folder was not found; give it with --resources");
+
+var checker = new LevelChecker(root);
+switch (command)
+{
+    case "check":
+    {
+        var maps = checker.Files(".tmj").Count();
+        var problems = checker.Check();
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        Console.WriteLine(problems.Count == 0 ? $"{maps} maps checked, no problems" : $"{maps} maps checked, {problems.Count} problems");
+        return problems.Count == 0 ? 0 : 1;
+    }
+    case "number":
+    {
+        var problems = new List<Engine.Tiled.TiledProblem>();
+        var changed = checker.Number(problems);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        foreach (var c in changed) Console.WriteLine("numbered " + c);
+        Console.WriteLine($"{changed.Count} maps numbered, {problems.Count} problems");
+        return problems.Count == 0 ? 0 : 1;
+    }
+    default:
+        return Usage($"unknown command '{command}'");
+}
+
+static int Usage(string error)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine("usage: LevelTool check|number [--resources <src/Game/Resources>]");
+    return 2;
+}
+
+// From the working folder upwards, the first src/Game/Resources.
+static string? FindResources(string from)
+{
+    for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+    {
+        var candidate = Path.Combine(dir.FullName, "src", "Game", "Resources");
+        if (Directory.Exists(candidate)) return candidate;
+    }
+    return null;
+}
