@@ -30,12 +30,44 @@ public abstract class SkeletonRenderer : Renderer
         set => SkeletonData = value is null ? null : SkeletonLibrary.Load(value) ?? throw new ArgumentException($"no skeleton '{value}' in Resources/Skeletons", nameof(value));
     }
 
-    public string? InitialSkinName { get; set; }
+    string? initialSkin, startingAnimation;
+    bool startingLoop = true;
 
-    /// <summary>Played on track 0 when the skeleton is built.</summary>
-    public string? StartingAnimation { get; set; }
+    /// <summary>The skin the skeleton is built with; set after the data, it is put on at once.</summary>
+    public string? InitialSkinName
+    {
+        get => initialSkin;
+        set
+        {
+            initialSkin = value;
+            if (Skeleton is null || value is not { Length: > 0 }) return;
+            Skeleton.SetSkin(value);
+            Skeleton.SetSlotsToSetupPose();
+            AnimationState?.Apply(Skeleton);
+        }
+    }
 
-    public bool StartingLoop { get; set; } = true;
+    /// <summary>Played on track 0 when the skeleton is built; set after the data, it starts at once.</summary>
+    public string? StartingAnimation
+    {
+        get => startingAnimation;
+        set
+        {
+            startingAnimation = value;
+            if (AnimationState is { } state && value is { Length: > 0 } && state.Data.HasAnimation(value))
+                state.SetAnimation(0, value, startingLoop);
+        }
+    }
+
+    public bool StartingLoop
+    {
+        get => startingLoop;
+        set
+        {
+            startingLoop = value;
+            if (AnimationState?.GetCurrent(0) is { } e && e.Name == startingAnimation) e.Loop = value;
+        }
+    }
 
     /// <summary>Speed of this skeleton's animation (on top of the state's and entries' speeds).</summary>
     public float TimeScale { get; set; } = 1f;

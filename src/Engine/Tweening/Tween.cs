@@ -115,8 +115,11 @@ public class Tween
         completedLoops = 0;
         paused = false;
         position = includeDelay ? 0 : delay;
+        OnRestart();
         if (started) ApplyProgress(0f, 0);
     }
+
+    internal virtual void OnRestart() { }
 
     internal virtual void OnKilled() { }
 

@@ -236,6 +236,26 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_kept_sequence_restarts_its_children_and_callbacks()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        int calls = 0;
+        var seq = Tweens.Sequence()
+            .Append(t.DoMoveX(1f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .Append(t.DoMoveX(3f, 0.25f).SetEase(Ease.Linear))
+            .SetAutoKill(false);
+        host.RunFrames(35);
+        Assert.Equal(3f, t.Position.X);
+        seq.Restart();
+        Assert.Equal(0f, t.Position.X);
+        host.RunFrames(20);
+        Assert.Equal(2, calls);
+        Assert.Equal(1f + 2f / 3f, t.Position.X, 3); // a third of the way through the second move
+    }
+
+    [Fact]
     public void Inserted_tweens_start_at_their_time_and_a_looping_sequence_replays_them()
     {
         var (host, t) = Setup();
