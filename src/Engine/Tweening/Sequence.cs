@@ -122,7 +122,7 @@ public sealed class Sequence : Tween
 
     internal override void Startup() => started = true;
 
-    internal override void Apply(float e, float loopOffset, float rawT)
+    internal override void Apply(float e, float loopOffset)
     {
         float now = e * duration;
         if (currentBackwards)

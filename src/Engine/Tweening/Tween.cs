@@ -192,7 +192,7 @@ public class Tween
         float offset = loopType == LoopType.Incremental ? loopIndex : 0f;
         currentLoop = loopIndex;
         currentBackwards = backwards;
-        try { Apply(e, offset, t); }
+        try { Apply(e, offset); }
         catch (Exception ex) when (system is not null)
         {
             system.Runtime.Logger.Write(LogLevel.Error, $"tween on '{target}' threw: {ex}");
@@ -259,7 +259,7 @@ public class Tween
 
     static Vector4 V4(Vector2 v) => new(v.X, v.Y, 0, 0);
 
-    internal virtual void Apply(float e, float loopOffset, float rawT)
+    internal virtual void Apply(float e, float loopOffset)
     {
         var v = startValue + change * (e + loopOffset);
         switch (kind)
@@ -283,7 +283,7 @@ public class Tween
                 SetPoint(p);
                 break;
             }
-            case TweenKind.Shake: SetPoint(new Vector2(startValue.X, startValue.Y) + ShakeOffset(rawT)); break;
+            case TweenKind.Shake: SetPoint(new Vector2(startValue.X, startValue.Y) + ShakeOffset(Math.Clamp(e, 0f, 1f))); break; // the ease paces the shake
         }
     }
 
