@@ -60,6 +60,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_zero_length_tween_lands_on_its_end_in_its_first_frame()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        bool done = false;
+        t.DoMoveX(5f, 0f).OnComplete(() => done = true);
+        host.RunFrames(1);
+        Assert.Equal(5f, t.Position.X);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void A_delay_holds_the_start_value_until_it_has_passed()
     {
         var (host, t) = Setup();
