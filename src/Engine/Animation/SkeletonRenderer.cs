@@ -82,11 +82,17 @@ public abstract class SkeletonRenderer : Renderer
     /// <summary>True once the skeleton exists (data set and built).</summary>
     public bool IsValid => Skeleton is not null;
 
-    /// <summary>Opacity of every attachment.</summary>
+    float opacity = 1f;
+
+    /// <summary>Opacity of every attachment (kept when the skeleton is rebuilt).</summary>
     public float Opacity
     {
-        get => Skeleton?.Opacity ?? 1f;
-        set { if (Skeleton is not null) Skeleton.Opacity = value; }
+        get => Skeleton?.Opacity ?? opacity;
+        set
+        {
+            opacity = Math.Clamp(value, 0f, 1f);
+            if (Skeleton is not null) Skeleton.Opacity = opacity;
+        }
     }
 
     /// <summary>Draws bounding boxes as outlines (for looking at hit boxes).</summary>
@@ -102,7 +108,7 @@ public abstract class SkeletonRenderer : Renderer
             AnimationState = null;
             return;
         }
-        Skeleton = new Skeleton(data);
+        Skeleton = new Skeleton(data) { Opacity = opacity };
         if (InitialSkinName is { Length: > 0 } skin) Skeleton.SetSkin(skin);
         AnimationState = new AnimationState(data);
         if (StartingAnimation is { Length: > 0 } anim && data.HasAnimation(anim)) AnimationState.SetAnimation(0, anim, StartingLoop);
