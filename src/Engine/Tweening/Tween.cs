@@ -97,8 +97,8 @@ public class Tween
     public void Complete()
     {
         if (!IsActive || completed) return;
+        if (!started) Startup(); // first: a speed-based tween learns its duration here
         var end = loops < 0 ? delay + duration * (completedLoops + 1) : delay + (double)duration * loops;
-        if (!started) Startup();
         Render(Math.Max(end, position), true);
         if (!completed) Finish();
     }
@@ -233,6 +233,8 @@ public class Tween
         if ((axis & TweenAxis.X) == 0) endValue.X = relative ? 0 : startValue.X;
         if ((axis & TweenAxis.Y) == 0) endValue.Y = relative ? 0 : startValue.Y;
         if (relative && kind is not (TweenKind.Path or TweenKind.Shake)) endValue += startValue;
+        if (relative && kind is TweenKind.Path or TweenKind.Curve)
+            for (int i = 0; i < points.Count; i++) points[i] += new Vector2(startValue.X, startValue.Y);
         if (kind is TweenKind.Rotation or TweenKind.LocalRotation && rotateMode == RotateMode.Fast)
         {
             var d = (endValue.X - startValue.X) % 360f;

@@ -313,6 +313,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void Relative_paths_and_completing_unstarted_speed_based_tweens_land_where_they_should()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        t.Position = new Vector2(10, 10);
+        t.DoPath([new Vector2(1, 1), new Vector2(2, 0)], 1f).SetRelative();
+        host.RunFrames(61);
+        Assert.Equal(new Vector2(12, 10), t.Position);
+
+        bool done = false;
+        var slow = t.DoMoveX(0f, 1f).SetSpeedBased().SetDelay(5f).OnComplete(() => done = true);
+        slow.Kill(complete: true);
+        Assert.True(done);
+        Assert.Equal(0f, t.Position.X);
+    }
+
+    [Fact]
     public void A_three_point_curve_bends_toward_its_middle_point()
     {
         var (host, t) = Setup();
