@@ -98,4 +98,34 @@ public class ImageTests
         ui.Frames();
         Assert.Equal(0, ui.Host.Runtime.RenderFrame.Count);
     }
+
+    [Fact]
+    public void A_sprite_image_draws_its_texture_part_whole_filled_or_sliced()
+    {
+        using var ui = new UIFixture();
+        var texture = new Texture2D(32, 16, "panel");
+        var sprite = new Sprite(texture, new PixelRect(0, 0, 16, 16), new Vector2(0.5f), 16f, new Vector4(4, 4, 4, 4));
+        var img = UIFactory.Panel("p", ui.Root, new Vector2(200, 100), Color.White);
+        img.SetSprite(sprite);
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(16, 16), img.RectTransform.Size);
+        img.RectTransform.Size = new Vector2(200, 100);
+        var c = Drawn(ui);
+        Assert.Equal(DrawKind.Sprite, c.Kind);
+        Assert.Same(texture, c.Texture);
+        Assert.Equal(new Vector4(0, 0, 0.5f, 1), c.Uv);
+
+        img.Type = ImageType.Filled;
+        img.FillAmount = 0.5f; // the left half of the picture over the left half of the rect
+        c = Drawn(ui);
+        Assert.Equal(new Vector4(0, 0, 0.25f, 1), c.Uv);
+        Assert.Equal(new Vector2(100, 100), c.B);
+
+        img.Type = ImageType.Sliced;
+        ui.Frames();
+        var parts = ui.Host.Runtime.RenderFrame.Commands.ToArray();
+        Assert.Equal(9, parts.Length);
+        Assert.Equal(new Vector2(4, 4), parts[0].B); // a corner keeps its pixels
+        Assert.Equal(new Vector2(192, 92), parts[4].B); // the middle stretches
+    }
 }
