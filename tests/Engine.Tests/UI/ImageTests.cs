@@ -128,4 +128,27 @@ public class ImageTests
         Assert.Equal(new Vector2(4, 4), parts[0].B); // a corner keeps its pixels
         Assert.Equal(new Vector2(192, 92), parts[4].B); // the middle stretches
     }
+
+    [Fact]
+    public void UI_values_tween_and_a_shake_puts_the_element_back()
+    {
+        using var ui = new UIFixture();
+        var bar = UIFactory.Panel("bar", ui.Root, new Vector2(200, 20), Color.Red);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0;
+        var group = bar.GameObject.AddComponent<CanvasGroup>();
+        var rest = new Vector2(30, 40);
+        bar.RectTransform.AnchoredPosition = rest;
+        bar.DoFillAmount(2f, 0.5f); // clamped to full
+        group.DoFade(0f, 0.5f);
+        Engine.Tweening.RenderingTweens.DoColor(bar, Color.Blue, 0.5f);
+        bar.RectTransform.DoShakeAnchorPos(0.5f, new Vector2(20, 20));
+        ui.Frames(10);
+        Assert.NotEqual(rest, bar.RectTransform.AnchoredPosition);
+        ui.Frames(30);
+        Assert.Equal(1f, bar.FillAmount, 3);
+        Assert.Equal(0f, group.Alpha, 3);
+        Assert.Equal(Color.Blue, bar.Color);
+        Assert.Equal(rest, bar.RectTransform.AnchoredPosition);
+    }
 }
