@@ -55,8 +55,8 @@ static class HeroMoves
         yield return ("win4", 0.6f, Clap(0.6f));
         yield return ("win_portal", 1.0f, Portal());
 
-        yield return ("push", 0.8f, Push(0.8f, -20, 78, 72));
-        yield return ("push2", 0.8f, Push(0.8f, -28, 95, 60));
+        yield return ("push", 0.8f, Push(0.8f, -20, 115, 105));
+        yield return ("push2", 0.8f, Push(0.8f, -28, 123, 95));
         yield return ("slide", 0.5f, Slide());
         yield return ("truot", 0.6f, Rope(0.6f, false));
         yield return ("truot_attack", 0.36f, Rope(0.36f, true));
@@ -324,13 +324,16 @@ static class HeroMoves
 
     static Clip Rope(float d, bool attack)
     {
+        // The shoulders go up with the arms, or the hands would not reach over the head to the rope.
         var c = new Clip()
-            .Rotate("arm_back", Cyc(d, 178, 182))
+            .Move("arm_back", 0, 0, 0.42f, d, 0, 0.42f)
+            .Move("arm_front", 0, 0, 0.36f, d, 0, 0.36f)
+            .Rotate("arm_back", Cyc(d, 176, 180))
             .Rotate("leg_front", Cyc(d, 25, 10))
             .Rotate("leg_back", Cyc(d, -5, 10))
             .Rotate("body", Cyc(d, 4, -2));
         if (attack) c.Rotate("arm_front", 0, 170, 0.12f, 195, 0.2f, 40, d, 170).Rotate("weapon", 0, 0, 0.12f, -50, 0.2f, -110, d, 0);
-        else c.Rotate("arm_front", Cyc(d, 172, 176));
+        else c.Rotate("arm_front", Cyc(d, 160, 164));
         return c;
     }
 

@@ -27,18 +27,26 @@ static class HeroViewer
 
     public static bool Live { get; set; }
 
-    /// <summary>Indices into the cast to show close up, four to a row; empty shows everyone.</summary>
-    public static int[] Pick { get; set; } = [];
+    /// <summary>Heroes to show close up, four to a row: cast indices or "skin:weapon:animation:moment"; empty shows the whole cast.</summary>
+    public static string[] Pick { get; set; } = [];
+
+    static (int Skin, int Weapon, string Animation, float At) Parse(string pick)
+    {
+        var p = pick.Split(':');
+        if (p.Length == 1) return Cast[int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture)];
+        return (int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture),
+            p[2], p.Length > 3 ? float.Parse(p[3], System.Globalization.CultureInfo.InvariantCulture) : 0.5f);
+    }
 
     public static void Build(Scene scene)
     {
         _ = scene;
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        var shown = Pick.Length > 0 ? Pick : Enumerable.Range(0, Cast.Length).ToArray();
+        var shown = Pick.Length > 0 ? Pick.Select(Parse).ToArray() : Cast;
         int columns = Pick.Length > 0 ? Math.Min(4, Pick.Length) : 7;
         int rows = (shown.Length + columns - 1) / columns;
         float spacingX = 2.7f, spacingY = 2.6f;
-        camera.OrthographicSize = Pick.Length > 0 ? rows * 1.4f : 6f;
+        camera.OrthographicSize = Pick.Length > 0 ? MathF.Max(rows * 1.4f, columns * 0.62f + 0.2f) : 6f;
         camera.Transform.LocalPosition = new Vector2(0, Pick.Length > 0 ? 0.1f : -0.2f);
         camera.BackgroundColor = new Color(0.42f, 0.68f, 0.94f);
         var data = SkeletonLibrary.Load("Hero") ?? throw new InvalidOperationException("Resources/Skeletons/Hero.json is missing");
@@ -46,7 +54,7 @@ static class HeroViewer
         if (Pick.Length > 0) spacingX = 2.2f;
         for (int n = 0; n < shown.Length; n++)
         {
-            var (skin, weapon, anim, at) = Cast[shown[n]];
+            var (skin, weapon, anim, at) = shown[n];
             int row = n / columns, col = n % columns;
             var spot = new Vector2((col - (columns - 1) / 2f) * spacingX, ((rows - 1) / 2f - row) * spacingY - 0.6f);
 

@@ -5,7 +5,7 @@ namespace SkeletonGen;
 
 /// <summary>
 /// Writes the hero's skeleton ("write [FILE]", by default src/Game/Resources/Skeletons/Hero.json of the checkout
-/// it runs in) or shows it ("view [--live] [--pick I,J,...] [--frames N] [--screenshot FILE]").
+/// it runs in) or shows it ("view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]").
 /// </summary>
 public static class Program
 {
@@ -37,7 +37,7 @@ public static class Program
                     if (args[i] == "--live") HeroViewer.Live = true;
                     else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = f;
                     else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
-                    else if (args[i] == "--pick" && i + 1 < args.Length) HeroViewer.Pick = args[++i].Split(',').Select(int.Parse).ToArray();
+                    else if (args[i] == "--pick" && i + 1 < args.Length) HeroViewer.Pick = args[++i].Split(',');
                     else
                     {
                         Console.Error.WriteLine($"SkeletonGen: unknown option '{args[i]}'");
@@ -59,7 +59,7 @@ public static class Program
                 });
             }
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | view [--live] [--pick I,J,...] [--frames N] [--screenshot FILE]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]");
                 return 2;
         }
     }
