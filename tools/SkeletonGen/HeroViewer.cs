@@ -49,7 +49,7 @@ static class HeroViewer
         camera.OrthographicSize = Pick.Length > 0 ? MathF.Max(rows * 1.4f, columns * 0.62f + 0.2f) : 6f;
         camera.Transform.LocalPosition = new Vector2(0, Pick.Length > 0 ? 0.1f : -0.2f);
         camera.BackgroundColor = new Color(0.42f, 0.68f, 0.94f);
-        var data = SkeletonLibrary.Load("Hero") ?? throw new InvalidOperationException("Resources/Skeletons/Hero.json is missing");
+        var data = HeroSkeletonAsset.Load() ?? throw new InvalidOperationException("Resources/Skeletons/Hero.json is missing");
 
         if (Pick.Length > 0) spacingX = 2.2f;
         for (int n = 0; n < shown.Length; n++)

@@ -5,7 +5,7 @@ namespace SkeletonGen;
 
 /// <summary>
 /// Writes the hero's skeleton ("write [FILE]", by default src/Game/Resources/Skeletons/Hero.json of the checkout
-/// it runs in) or shows it ("view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]").
+/// it runs in), tells whether the shipped file is what it writes ("check [FILE]"), or shows it ("view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]").
 /// </summary>
 public static class Program
 {
@@ -27,6 +27,22 @@ public static class Program
                 File.WriteAllText(path, json, new UTF8Encoding(false));
                 Console.WriteLine($"wrote {path} ({json.Length} characters)");
                 return 0;
+            }
+            case "check":
+            {
+                var path = args.Length > 1 ? args[1] : DefaultPath();
+                if (path is null || !File.Exists(path))
+                {
+                    Console.Error.WriteLine($"SkeletonGen: no skeleton file at '{path}'");
+                    return 1;
+                }
+                if (File.ReadAllText(path) == HeroSkeleton.Write())
+                {
+                    Console.WriteLine($"{path} is up to date");
+                    return 0;
+                }
+                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen write'");
+                return 1;
             }
             case "view":
             {
@@ -59,7 +75,7 @@ public static class Program
                 });
             }
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]");
                 return 2;
         }
     }

@@ -9,7 +9,7 @@ static class HeroKit
 {
     public const string World = "world", Ui = "ui";
 
-    public static SkeletonData Data() => SkeletonLibrary.Load("Hero") ?? throw new InvalidOperationException("no Skeletons/Hero.json beside the game");
+    public static SkeletonData Data() => HeroSkeletonAsset.Load() ?? throw new InvalidOperationException("no Skeletons/Hero.json beside the game");
 
     public static SkeletonRenderer Make(string form)
     {
