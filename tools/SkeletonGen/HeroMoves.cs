@@ -69,6 +69,9 @@ static class HeroMoves
         yield return ("shop_skin_change", 0.8f, Hop(0.8f, 120, 170));
         yield return ("shop_weapon_change", 0.8f, ShowWeapon(0.8f, false));
         yield return ("shop_weapon_change2", 0.8f, ShowWeapon(0.8f, true));
+
+        // Overlays for track 1: they key slot colours only, so the move on track 0 plays on beneath.
+        yield return ("invincible", 0.5f, Glow(0.5f, "#ffeb99"));
     }
 
     // Keys spread evenly over the duration, the first value repeated at the end.
@@ -247,6 +250,20 @@ static class HeroMoves
         foreach (var (slot, _, _, color) in HeroSkeleton.Slots)
             c.Color(slot, (0, color), (0.1f, "#3a3a3a"), (0.5f, "#3a3a3a"), (0.8f, "#3a3a3a00"));
         return c;
+    }
+
+    static Clip Glow(float d, string tint)
+    {
+        var c = new Clip();
+        foreach (var (slot, _, _, color) in HeroSkeleton.Slots)
+            c.Color(slot, (0, color), (d / 2, Multiply(color, tint)), (d, color));
+        return c;
+    }
+
+    static string Multiply(string a, string b)
+    {
+        int A(string h, int i) => Convert.ToInt32(h.Substring(1 + 2 * i, 2), 16);
+        return "#" + string.Concat(Enumerable.Range(0, 3).Select(i => (A(a, i) * A(b, i) / 255).ToString("x2", System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     static Clip Ragdoll() => new Clip()

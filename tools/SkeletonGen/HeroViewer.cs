@@ -22,7 +22,7 @@ static class HeroViewer
         (10, -1, "run3", 0.7f), (11, 8, "truot", 0.3f), (12, 2, "jump_down", 0.4f), (13, 3, "die", 1f), (14, 6, "attack", 0.62f),
         (15, 1, "win1", 0.25f), (16, 4, "idle", 0.6f), (17, 2, "run1", 0.4f), (18, 5, "pick_weapon", 0.7f), (19, 5, "hammer_idle", 0.2f),
         (20, 1, "run2", 0.3f), (21, 6, "attack_combo3", 0.3f), (22, -1, "win3", 0.3f), (23, 9, "attack", 0.45f), (24, 7, "win4", 0.5f),
-        (25, 3, "shop_weapon_change", 0.5f), (26, 0, "jump_rorate_loop", 0.15f),
+        (25, 3, "shop_weapon_change", 0.5f), (26, 0, "jump_rorate_loop", 0.15f), (0, 6, "run+invincible", 0.5f),
     ];
 
     public static bool Live { get; set; }
@@ -68,10 +68,14 @@ static class HeroViewer
             hero.SortingLayerName = "Character";
             hero.SkeletonData = data;
             MixSkinManager.SetSkinMixSkeleton(hero, SkinMix.CharacterSkins(skin, weapon));
-            var entry = MixSkinManager.SetAnimation(hero, anim, true);
-            if (entry is not null && !Live)
+            // "run+invincible": the second name is an overlay on track 1.
+            var names = anim.Split('+');
+            var entry = MixSkinManager.SetAnimation(hero, names[0], true);
+            var overlay = names.Length > 1 ? MixSkinManager.AddAnimation(hero, names[1], true, 1) : null;
+            if (!Live)
             {
-                entry.TrackTime = entry.Animation.Duration * at * 0.999f;
+                if (entry is not null) entry.TrackTime = entry.Animation.Duration * at * 0.999f;
+                if (overlay is not null) overlay.TrackTime = overlay.Animation.Duration * at * 0.999f;
                 hero.TimeScale = 0f;
                 hero.Tick(0f);
             }

@@ -15,6 +15,9 @@ public static class HeroSkeletonAsset
 
     public const int WeaponSkinCount = 10;
 
+    /// <summary>The invincibility glow, played looped on track 1 over the move on track 0; it keys slot colours only.</summary>
+    public const string InvincibleGlow = "invincible";
+
     /// <summary>The skeleton data, read once per run; null when the file is missing.</summary>
     public static SkeletonData? Load() => SkeletonLibrary.Load(Name);
 }

@@ -62,9 +62,10 @@ public static class MixSkinManager
         skeleton.SetToSetupPose();
     }
 
+    /// <summary>Empties that track only. An overlay track (above 0) also takes back what it keyed, so no tint or pose of it stays.</summary>
     public static void ClearTrack(SkeletonAnimation skeleton, int trackIndex) => ClearTrackCore(skeleton, trackIndex);
 
-    /// <summary>Empties every track above 0, highest first; track 0 plays on.</summary>
+    /// <summary>Empties every track above 0, highest first, taking back what they keyed; track 0 plays on.</summary>
     public static void ClearTrackAdd(SkeletonAnimation skeleton) => ClearTrackAddCore(skeleton);
 
     public static bool HasAnimation(SkeletonAnimation skeleton, string? name) => HasCore(skeleton, name);
@@ -160,14 +161,44 @@ public static class MixSkinManager
     static void ClearTrackCore(SkeletonRenderer renderer, int trackIndex)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        renderer.AnimationState?.ClearTrack(trackIndex);
+        if (renderer.AnimationState is not { } state) return;
+        if (trackIndex > 0) ClearOverlay(renderer, state, trackIndex);
+        else state.ClearTrack(trackIndex);
     }
 
     static void ClearTrackAddCore(SkeletonRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         if (renderer.AnimationState is not { } state) return;
-        for (int i = state.Tracks.Count - 1; i > 0; i--) state.ClearTrack(i);
+        for (int i = state.Tracks.Count - 1; i > 0; i--) ClearOverlay(renderer, state, i);
+    }
+
+    // An overlay (the hero's glow, a hit flash) keys over what track 0 shows; emptied, its last pose would stay
+    // for good where nothing beneath keys the same thing. So what it keyed goes back to setup, and the tracks
+    // still playing pose the skeleton again at once.
+    static void ClearOverlay(SkeletonRenderer renderer, AnimationState state, int track)
+    {
+        var entry = state.GetCurrent(track);
+        state.ClearTrack(track);
+        if (entry is null || renderer.Skeleton is not { } skeleton) return;
+        for (var e = entry; e is not null; e = e.MixingFrom) ResetKeyed(skeleton, e.Animation);
+        state.Apply(skeleton);
+    }
+
+    static void ResetKeyed(Skeleton skeleton, SkeletonClip clip)
+    {
+        var timelines = clip.Timelines;
+        for (int i = 0; i < timelines.Count; i++)
+        {
+            switch (timelines[i])
+            {
+                case ColorTimeline c: { var slot = skeleton.Slots[c.SlotIndex]; slot.Color = slot.Data.Color; break; }
+                case AttachmentTimeline a: { var slot = skeleton.Slots[a.SlotIndex]; skeleton.SetAttachment(slot.Name, slot.Data.AttachmentName); break; }
+                case RotateTimeline r: { var bone = skeleton.Bones[r.BoneIndex]; bone.Rotation = bone.Data.Rotation; break; }
+                case TranslateTimeline t: { var bone = skeleton.Bones[t.BoneIndex]; bone.X = bone.Data.X; bone.Y = bone.Data.Y; break; }
+                case ScaleTimeline sc: { var bone = skeleton.Bones[sc.BoneIndex]; bone.ScaleX = bone.Data.ScaleX; bone.ScaleY = bone.Data.ScaleY; break; }
+            }
+        }
     }
 
     static bool HasCore(SkeletonRenderer renderer, string? name)

@@ -121,6 +121,32 @@ public class AnimationByNameTests
         Assert.Null(s.AnimationState!.GetCurrent(0));
     }
 
+    [Theory]
+    [InlineData(HeroKit.World, false)]
+    [InlineData(HeroKit.Ui, false)]
+    [InlineData(HeroKit.World, true)]
+    public void A_cleared_overlay_leaves_no_tint_behind_and_track_zero_plays_on(string form, bool allAdded)
+    {
+        using var host = FoundationKit.Host();
+        var s = HeroKit.Make(form);
+        var run = HeroKit.Play(s, "run", true)!;
+        var glow = s is SkeletonAnimation w ? MixSkinManager.AddAnimation(w, HeroSkeletonAsset.InvincibleGlow, true, 1) : MixSkinManager.AddAnimation((SkeletonGraphic)s, HeroSkeletonAsset.InvincibleGlow, true, 1);
+        host.RunFrames(15); // mid-pulse
+        var body = s.Skeleton!.FindSlot("body")!;
+        var far = s.Skeleton.FindSlot("arm_back")!;
+        Assert.NotEqual(body.Data.Color, body.Color);
+
+        if (allAdded) MixSkinManager.ClearTrackAdd((SkeletonAnimation)s);
+        else if (s is SkeletonAnimation world) MixSkinManager.ClearTrack(world, 1);
+        else MixSkinManager.ClearTrack((SkeletonGraphic)s, 1);
+        Assert.Equal((body.Data.Color, far.Data.Color), (body.Color, far.Color));
+        Assert.Same(run, s.AnimationState!.GetCurrent(0));
+        Assert.NotNull(glow);
+        Assert.Null(s.AnimationState.GetCurrent(1));
+        // Track 0 still poses the skeleton: the legs are where the run has them, not at setup.
+        Assert.NotEqual(s.Skeleton.FindBone("leg_front")!.Data.Rotation, s.Skeleton.FindBone("leg_front")!.Rotation);
+    }
+
     [Fact]
     public void A_skeleton_without_data_is_left_alone_and_new_data_comes_with_its_skin()
     {

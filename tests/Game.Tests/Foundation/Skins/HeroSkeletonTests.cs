@@ -67,6 +67,8 @@ public class HeroSkeletonTests
         var missing = HeroNames.SelectMany(n => n).Where(n => !data.HasAnimation(n)).ToList();
         Assert.Empty(missing);
         Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.1f, 2f));
+        // The glow overlay may key colours only, or it would pull the limbs away from the move beneath it.
+        Assert.All(data.FindAnimation(HeroSkeletonAsset.InvincibleGlow)!.Timelines, t => Assert.IsType<ColorTimeline>(t));
     }
 
     [Theory]
