@@ -27,7 +27,10 @@ static class HeroViewer
 
     public static bool Live { get; set; }
 
-    /// <summary>Heroes to show close up, four to a row: cast indices or "skin:weapon:animation:moment"; empty shows the whole cast.</summary>
+    /// <summary>
+    /// Heroes to show close up, four to a row: cast indices or "skin:weapon:animation:moment" (":left" after it faces
+    /// the hero left, as a negative x scale does in the game); empty shows the whole cast.
+    /// </summary>
     public static string[] Pick { get; set; } = [];
 
     static (int Skin, int Weapon, string Animation, float At) Parse(string pick)
@@ -65,6 +68,7 @@ static class HeroViewer
 
             var hero = new GameObject($"Hero {skin}").AddComponent<SkeletonAnimation>();
             hero.Transform.LocalPosition = spot;
+            if (Pick.Length > 0 && Pick[n].EndsWith(":left", StringComparison.Ordinal)) hero.Transform.LocalScale = new Vector2(-1, 1);
             hero.SortingLayerName = "Character";
             hero.SkeletonData = data;
             MixSkinManager.SetSkinMixSkeleton(hero, SkinMix.CharacterSkins(skin, weapon));
