@@ -77,9 +77,14 @@ public class HeroSkeletonTests
     [InlineData("die2", "jump_end")]
     [InlineData("pick_weapon", "fx1")]
     [InlineData("pick_weapon", "fx")]
-    public void Keyed_events_the_hero_waits_for_are_there(string animation, string eventName)
+    public void Keyed_events_the_hero_waits_for_fire_once_per_play(string animation, string eventName)
     {
         using var host = FoundationKit.Host();
-        Assert.Contains(HeroKit.Data().FindAnimation(animation)!.Events, e => e.Name == eventName);
+        var hero = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        int fired = 0;
+        var entry = MixSkinManager.SetAnimation(hero, animation, false)!;
+        entry.Event += (_, e) => fired += e.Name == eventName ? 1 : 0;
+        host.RunFrames((int)(entry.Animation.Duration * 60f) + 30);
+        Assert.Equal(1, fired);
     }
 }
