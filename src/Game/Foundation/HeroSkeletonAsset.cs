@@ -18,6 +18,12 @@ public static class HeroSkeletonAsset
     /// <summary>The invincibility glow, played looped on track 1 over the move on track 0; it keys slot colours only.</summary>
     public const string InvincibleGlow = "invincible";
 
+    /// <summary>
+    /// The arm that holds the weapon, with the weapon, in draw order: the slots a render separator takes to draw
+    /// them on another sorting layer than the rest of the hero.
+    /// </summary>
+    public static readonly IReadOnlyList<string> WeaponArmSlots = Array.AsReadOnly(["weapon_handle", "weapon_head", "weapon_detail", "arm_front", "hand_front"]);
+
     /// <summary>The skeleton data, read once per run; null when the file is missing.</summary>
     public static SkeletonData? Load() => SkeletonLibrary.Load(Name);
 }

@@ -37,6 +37,8 @@ public class HeroSkeletonTests
             Assert.Equal(weaponSlots, skin!.Entries.Select(e => e.Slot).ToHashSet());
         }
         Assert.Null(data.FindSkin(CharacterSkinPath.WeaponSkin(CharacterSkinPath.NoWeapon)));
+        // The separated arm is the last thing drawn, so lifting it onto another layer changes nothing else's order.
+        Assert.Equal(HeroSkeletonAsset.WeaponArmSlots, data.Slots.TakeLast(HeroSkeletonAsset.WeaponArmSlots.Count).Select(s => s.Name));
         // Nothing falls back to a default skin, or the body alone would still show a weapon.
         Assert.Null(data.DefaultSkin);
     }
