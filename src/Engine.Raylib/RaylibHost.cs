@@ -23,6 +23,7 @@ public static class RaylibHost
             LogToStandardError = options.LogToStandardError,
         });
         foreach (var a in options.Assemblies) runtime.RegisterAssembly(a);
+        runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(new RaylibAudio(m => runtime.Logger.Write(LogLevel.Warning, m)));
         setup(runtime);
 
         var shot = options.ScreenshotPath;

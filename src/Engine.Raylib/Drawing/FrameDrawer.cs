@@ -7,16 +7,20 @@ internal sealed class FrameDrawer
 {
     readonly TextDrawer text = new();
     readonly SpriteDrawer sprites = new();
+    readonly UiCommandDrawer ui = new();
 
     public void Draw(RenderFrame frame, in ViewMapping view)
     {
         var commands = frame.Commands;
         var points = frame.Points;
         sprites.BeginFrame();
+        ui.BeginFrame(view);
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Color.A <= 0f) continue;
+            if (!ui.Clip(c, view)) continue;
+            if (c.Kind == DrawKind.Text && ui.TryDrawText(c, view)) continue;
             switch (c.Kind)
             {
                 case DrawKind.Rect: ShapeDrawer.Rect(c, view); break;
@@ -28,5 +32,6 @@ internal sealed class FrameDrawer
                 case DrawKind.Sprite: sprites.Draw(c, view); break;
             }
         }
+        ui.EndFrame();
     }
 }

@@ -31,4 +31,13 @@ public struct DrawCommand
     public float FontSize;   // world units (or pixels in screen space)
     public Texture2D? Texture; // sprite: the texture, drawn with its own filter and wrap
     public Vector4 Uv;       // sprite: u0, v0, u1, v1 (0..1, v down from the top; beyond 1 repeats)
+
+    // Added for UI text and clipping. With FontId > 0 a text command is laid out by the UI: A is the
+    // top-left corner of the line box (world), B its size, FontSize the line height, Align is Left, and
+    // Transform (identity when upright) turns and squeezes the line about A: a scale across then a rotation.
+    public int FontId;           // 0: the backend's default font; see Engine.UI.Fonts
+    public float OutlineWidth;   // text outline in the same units as FontSize; 0 = none
+    public Color OutlineColor;
+    public bool HasClip;         // draw only inside [ClipMin, ClipMax] (world units, axis aligned)
+    public Vector2 ClipMin, ClipMax;
 }

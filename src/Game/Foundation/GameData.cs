@@ -67,6 +67,16 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
         LoadData();
     }
 
+    // The mixer follows the saved levels from the first scene on.
+    protected override void Start()
+    {
+        if (!ReferenceEquals(I, this) || !AudioManager.Exists()) return;
+        var audio = AudioManager.Instance;
+        audio.SetMasterWithVolume(MasterVolume);
+        audio.SetMusicVolume(MusicVolume);
+        audio.SetSoundFXVolume(SoundFXVolume);
+    }
+
     // Save plumbing -------------------------------------------------------------------------------
 
     public void Save()

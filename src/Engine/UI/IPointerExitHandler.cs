@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>A pointer left this object and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}
