@@ -6,12 +6,14 @@ namespace Engine.Raylib.Drawing;
 internal sealed class FrameDrawer
 {
     readonly TextDrawer text = new();
+    readonly SpriteDrawer sprites = new();
     readonly UiCommandDrawer ui = new();
 
     public void Draw(RenderFrame frame, in ViewMapping view)
     {
         var commands = frame.Commands;
         var points = frame.Points;
+        sprites.BeginFrame();
         ui.BeginFrame(view);
         for (int i = 0; i < commands.Length; i++)
         {
@@ -27,6 +29,7 @@ internal sealed class FrameDrawer
                 case DrawKind.Line: ShapeDrawer.Line(c, view); break;
                 case DrawKind.Polygon: ShapeDrawer.Polygon(c, view, points); break;
                 case DrawKind.Text: text.Draw(c, view); break;
+                case DrawKind.Sprite: sprites.Draw(c, view); break;
             }
         }
         ui.EndFrame();

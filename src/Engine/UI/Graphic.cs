@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>Something a canvas draws and the pointer can hit: images, texts, blockers.</summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Engine.Tweening.IColorTweenable
 {
     public Color Color { get; set; } = Color.White;
 

@@ -33,6 +33,9 @@ public sealed class Image : Graphic
 
     public override Vector2 PreferredSize => Sprite?.NativeSize ?? RectTransform.Size;
 
+    /// <summary>Shows a texture sprite (one canvas unit per sprite pixel for its native size); null for the shape.</summary>
+    public void SetSprite(Sprite? sprite) => Sprite = sprite is null ? null : new UISprite(sprite);
+
     /// <summary>Sizes the rect to the sprite's own size.</summary>
     public void SetNativeSize()
     {

@@ -67,6 +67,22 @@ public static class UIGallery
         turned.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-200, -160), new Vector2(200, 60));
         turned.Transform.LocalRotation = 20;
 
+        // A sliced sprite: a 12-pixel frame with 4-pixel borders, stretched without blurring its corners.
+        var frameTexture = new Engine.Rendering.Texture2D(12, 12, "gallery-frame");
+        for (int y = 0; y < 12; y++)
+            for (int x = 0; x < 12; x++)
+            {
+                bool edge = x < 4 || y < 4 || x > 7 || y > 7;
+                frameTexture.SetPixel(x, y, edge ? ((x + y) % 2 == 0 ? new Color(0.95f, 0.75f, 0.2f) : new Color(0.75f, 0.5f, 0.1f)) : new Color(0.2f, 0.15f, 0.1f));
+            }
+        frameTexture.Apply();
+        var framed = UIFactory.Panel("Framed", root, new Vector2(360, 120), Color.White);
+        framed.Sprite = new UISprite(new Engine.Rendering.Sprite(frameTexture, new Engine.Rendering.PixelRect(0, 0, 12, 12), new Vector2(0.5f), 16f, new System.Numerics.Vector4(4, 4, 4, 4)), canvasUnitsPerPixel: 4f);
+        framed.Type = ImageType.Sliced;
+        framed.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 40), new Vector2(420, 100));
+        var framedLabel = UIFactory.Label("Label", framed.Transform, "Sliced sprite", 40, new Vector2(420, 100));
+        framedLabel.RaycastTarget = false;
+
         var pad = UIFactory.Pad("Pad", root, 240);
         pad.RectTransform().Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-300, 60), new Vector2(240, 240));
         var jump = UIFactory.HoldButton("Jump", root, "Jump", 180, Key.UpArrow);

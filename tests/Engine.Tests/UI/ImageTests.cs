@@ -98,4 +98,57 @@ public class ImageTests
         ui.Frames();
         Assert.Equal(0, ui.Host.Runtime.RenderFrame.Count);
     }
+
+    [Fact]
+    public void A_sprite_image_draws_its_texture_part_whole_filled_or_sliced()
+    {
+        using var ui = new UIFixture();
+        var texture = new Texture2D(32, 16, "panel");
+        var sprite = new Sprite(texture, new PixelRect(0, 0, 16, 16), new Vector2(0.5f), 16f, new Vector4(4, 4, 4, 4));
+        var img = UIFactory.Panel("p", ui.Root, new Vector2(200, 100), Color.White);
+        img.SetSprite(sprite);
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(16, 16), img.RectTransform.Size);
+        img.RectTransform.Size = new Vector2(200, 100);
+        var c = Drawn(ui);
+        Assert.Equal(DrawKind.Sprite, c.Kind);
+        Assert.Same(texture, c.Texture);
+        Assert.Equal(new Vector4(0, 0, 0.5f, 1), c.Uv);
+
+        img.Type = ImageType.Filled;
+        img.FillAmount = 0.5f; // the left half of the picture over the left half of the rect
+        c = Drawn(ui);
+        Assert.Equal(new Vector4(0, 0, 0.25f, 1), c.Uv);
+        Assert.Equal(new Vector2(100, 100), c.B);
+
+        img.Type = ImageType.Sliced;
+        ui.Frames();
+        var parts = ui.Host.Runtime.RenderFrame.Commands.ToArray();
+        Assert.Equal(9, parts.Length);
+        Assert.Equal(new Vector2(4, 4), parts[0].B); // a corner keeps its pixels
+        Assert.Equal(new Vector2(192, 92), parts[4].B); // the middle stretches
+    }
+
+    [Fact]
+    public void UI_values_tween_and_a_shake_puts_the_element_back()
+    {
+        using var ui = new UIFixture();
+        var bar = UIFactory.Panel("bar", ui.Root, new Vector2(200, 20), Color.Red);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0;
+        var group = bar.GameObject.AddComponent<CanvasGroup>();
+        var rest = new Vector2(30, 40);
+        bar.RectTransform.AnchoredPosition = rest;
+        bar.DoFillAmount(2f, 0.5f); // clamped to full
+        group.DoFade(0f, 0.5f);
+        Engine.Tweening.RenderingTweens.DoColor(bar, Color.Blue, 0.5f);
+        bar.RectTransform.DoShakeAnchorPos(0.5f, new Vector2(20, 20));
+        ui.Frames(10);
+        Assert.NotEqual(rest, bar.RectTransform.AnchoredPosition);
+        ui.Frames(30);
+        Assert.Equal(1f, bar.FillAmount, 3);
+        Assert.Equal(0f, group.Alpha, 3);
+        Assert.Equal(Color.Blue, bar.Color);
+        Assert.Equal(rest, bar.RectTransform.AnchoredPosition);
+    }
 }

@@ -1,0 +1,92 @@
+using System.Text;
+using Engine.Raylib;
+
+namespace SkeletonGen;
+
+/// <summary>
+/// Writes the hero's skeleton ("write [FILE]", by default src/Game/Resources/Skeletons/Hero.json of the checkout
+/// it runs in), tells whether the shipped file is what it writes ("check [FILE]"), or shows it ("view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]").
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var command = args.Length > 0 ? args[0] : "write";
+        switch (command)
+        {
+            case "write":
+            {
+                var path = args.Length > 1 ? args[1] : DefaultPath();
+                if (path is null)
+                {
+                    Console.Error.WriteLine("SkeletonGen: cannot find src/Game/Resources/Skeletons from here; name the file");
+                    return 1;
+                }
+                var json = HeroSkeleton.Write();
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                File.WriteAllText(path, json, new UTF8Encoding(false));
+                Console.WriteLine($"wrote {path} ({json.Length} characters)");
+                return 0;
+            }
+            case "check":
+            {
+                var path = args.Length > 1 ? args[1] : DefaultPath();
+                if (path is null || !File.Exists(path))
+                {
+                    Console.Error.WriteLine($"SkeletonGen: no skeleton file at '{path}'");
+                    return 1;
+                }
+                if (File.ReadAllText(path) == HeroSkeleton.Write())
+                {
+                    Console.WriteLine($"{path} is up to date");
+                    return 0;
+                }
+                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen write'");
+                return 1;
+            }
+            case "view":
+            {
+                int frames = 0;
+                string? shot = null;
+                for (int i = 1; i < args.Length; i++)
+                {
+                    if (args[i] == "--live") HeroViewer.Live = true;
+                    else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = f;
+                    else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+                    else if (args[i] == "--pick" && i + 1 < args.Length) HeroViewer.Pick = args[++i].Split(',');
+                    else
+                    {
+                        Console.Error.WriteLine($"SkeletonGen: unknown option '{args[i]}'");
+                        return 2;
+                    }
+                }
+                var host = new RaylibHostOptions
+                {
+                    Window = new RaylibWindowOptions { Title = "Hero skeleton" },
+                    DataFolder = Path.Combine(Path.GetTempPath(), "blockbound-skeleton-view"),
+                    MaxFrames = frames,
+                    ScreenshotPath = shot,
+                    Assemblies = [Game.GameAssembly.Assembly],
+                };
+                return RaylibHost.Run(host, runtime =>
+                {
+                    runtime.Scenes.Register(HeroViewer.Name, HeroViewer.Build);
+                    runtime.Scenes.Load(HeroViewer.Name);
+                });
+            }
+            default:
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]");
+                return 2;
+        }
+    }
+
+    static string? DefaultPath()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var target = Path.Combine(dir.FullName, "src", "Game", "Resources", "Skeletons");
+            if (Directory.Exists(Path.Combine(dir.FullName, "src", "Game", "Resources"))) return Path.Combine(target, "Hero.json");
+        }
+        return null;
+    }
+}
