@@ -85,6 +85,11 @@ public static class PlaceholderScene
         // A coin above the bricks.
         Shape("Coin rim", new Vector2(-5.5f, 1.25f), ShapeKind.Circle, new Vector2(0.55f), new Color(0.85f, 0.55f, 0.1f), "Item", 0);
         Shape("Coin", new Vector2(-5.5f, 1.25f), ShapeKind.Circle, new Vector2(0.38f), new Color(1f, 0.85f, 0.25f), "Item", 1);
+        // A crate of generated pixel art on the last brick.
+        var crate = new GameObject("Crate").AddComponent<SpriteRenderer>();
+        crate.Sprite = PixelArt.Tile(0, PixelPattern.Crate, 1);
+        crate.Transform.Position = new Vector2(-4.5f, 1.1f);
+        crate.SortingLayerName = "Item";
     }
 
     static void BuildFlag()

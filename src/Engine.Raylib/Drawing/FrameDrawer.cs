@@ -6,11 +6,13 @@ namespace Engine.Raylib.Drawing;
 internal sealed class FrameDrawer
 {
     readonly TextDrawer text = new();
+    readonly SpriteDrawer sprites = new();
 
     public void Draw(RenderFrame frame, in ViewMapping view)
     {
         var commands = frame.Commands;
         var points = frame.Points;
+        sprites.BeginFrame();
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -23,6 +25,7 @@ internal sealed class FrameDrawer
                 case DrawKind.Line: ShapeDrawer.Line(c, view); break;
                 case DrawKind.Polygon: ShapeDrawer.Polygon(c, view, points); break;
                 case DrawKind.Text: text.Draw(c, view); break;
+                case DrawKind.Sprite: sprites.Draw(c, view); break;
             }
         }
     }

@@ -26,6 +26,33 @@ public class Camera : Behaviour
 
     internal override void EngineDisable() => GameObject.runtime.Cameras.Remove(this);
 
+    /// <summary>Width of the letterboxed view in window pixels.</summary>
+    public int PixelWidth => (int)MathF.Round(Runtime.Current.Screen.ViewportRect.Size.X);
+
+    public int PixelHeight => (int)MathF.Round(Runtime.Current.Screen.ViewportRect.Size.Y);
+
+    /// <summary>The letterboxed 16:9 view inside the window: top-left corner and size in pixels.</summary>
+    public (Vector2 Position, Vector2 Size) PixelRect => Runtime.Current.Screen.ViewportRect;
+
+    public Vector2 ViewportToScreenPoint(Vector2 viewport)
+    {
+        var vp = Runtime.Current.Screen.ViewportRect;
+        return new Vector2(vp.Position.X + viewport.X * vp.Size.X, vp.Position.Y + (1f - viewport.Y) * vp.Size.Y);
+    }
+
+    public Vector2 ScreenToViewportPoint(Vector2 screen)
+    {
+        var vp = Runtime.Current.Screen.ViewportRect;
+        return new Vector2((screen.X - vp.Position.X) / vp.Size.X, 1f - (screen.Y - vp.Position.Y) / vp.Size.Y);
+    }
+
+    /// <summary>True when a window pixel falls on the view rather than on the letterbox bars.</summary>
+    public bool IsOnView(Vector2 screen)
+    {
+        var v = ScreenToViewportPoint(screen);
+        return v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1;
+    }
+
     /// <summary>World point to window pixels (origin top left).</summary>
     public Vector2 WorldToScreenPoint(Vector2 world)
     {

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-public enum DrawKind : byte { Rect, RoundedRect, Circle, Line, Polygon, Text }
+/// <summary>What a command draws. <see cref="Sprite"/> is a textured quad: A/B give its local rectangle, Uv the texture part.</summary>
+public enum DrawKind : byte { Rect, RoundedRect, Circle, Line, Polygon, Text, Sprite }
 
 public enum TextAlign : byte { Left, Center, Right }
 
@@ -28,4 +29,6 @@ public struct DrawCommand
     public Color Color;
     public string? Text;
     public float FontSize;   // world units (or pixels in screen space)
+    public Texture2D? Texture; // sprite: the texture, drawn with its own filter and wrap
+    public Vector4 Uv;       // sprite: u0, v0, u1, v1 (0..1, v down from the top; beyond 1 repeats)
 }

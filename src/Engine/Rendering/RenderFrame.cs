@@ -70,6 +70,12 @@ public sealed class RenderFrame
         Kind = DrawKind.Line, Transform = Matrix3x2.Identity, A = from, B = to, Thickness = width, Color = color, Layer = layer, Order = order,
     });
 
+    /// <summary>A textured quad: the local rectangle (min corner, size) under <paramref name="transform"/>, tinted.</summary>
+    public void Sprite(Texture2D texture, Vector4 uv, Matrix3x2 transform, Vector2 min, Vector2 size, Color tint, int layer = 1, int order = 0) => Add(new DrawCommand
+    {
+        Kind = DrawKind.Sprite, Filled = true, Transform = transform, A = min, B = size, Texture = texture, Uv = uv, Color = tint, Layer = layer, Order = order,
+    });
+
     public void Text(string text, Vector2 anchor, float size, Color color, TextAlign align = TextAlign.Center, int layer = 1, int order = 0) => Add(new DrawCommand
     {
         Kind = DrawKind.Text, Transform = Matrix3x2.Identity, A = anchor, Text = text, FontSize = size, Color = color, Align = align, Layer = layer, Order = order,

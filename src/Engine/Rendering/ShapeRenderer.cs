@@ -19,6 +19,14 @@ public sealed class ShapeRenderer : Renderer
     /// <summary>Corner radius of a rounded rectangle, in local units.</summary>
     public float CornerRadius { get; set; } = 0.1f;
 
+    public override bool TryGetBounds(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        Encapsulate(Transform.LocalToWorld, Offset - Size / 2f, Size, ref min, ref max);
+        return true;
+    }
+
     protected internal override void Emit(RenderFrame frame)
     {
         var m = Transform.LocalToWorld;
@@ -52,6 +60,18 @@ public sealed class TextRenderer : Renderer
     public Color Color { get; set; } = Color.White;
 
     public TextAlign Align { get; set; } = TextAlign.Center;
+
+    public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
+
+    // A rough box: half a line-height per character is enough to tell on screen from off screen.
+    public override bool TryGetBounds(out Vector2 min, out Vector2 max)
+    {
+        var h = Size * MathF.Abs(Transform.LossyScale.Y);
+        var half = new Vector2(h * 0.3f * Text.Length, h / 2f);
+        min = Transform.Position - half;
+        max = Transform.Position + half;
+        return Text.Length > 0;
+    }
 
     protected internal override void Emit(RenderFrame frame)
     {

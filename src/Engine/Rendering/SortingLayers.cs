@@ -6,6 +6,16 @@ public static class SortingLayers
     static readonly string[] Defaults = ["Background", "Default", "BelowGround", "Ground", "Item", "Character", "AboveCharacter", "Effects", "UI"];
     static readonly List<string> names = new(Defaults);
 
+    static SortingLayers() => RuntimeStatics.Register(Reset); // the engine's own statics are not scanned
+
+    /// <summary>Adds a layer drawn above all others (before "UI" when that exists); an existing name is left alone.</summary>
+    public static void Add(string name)
+    {
+        if (names.Contains(name)) return;
+        int ui = names.IndexOf("UI");
+        if (ui >= 0) names.Insert(ui, name); else names.Add(name);
+    }
+
     public static IReadOnlyList<string> Names => names;
 
     /// <summary>The draw rank of a layer; an unknown name draws with "Default".</summary>
