@@ -30,12 +30,44 @@ public abstract class SkeletonRenderer : Renderer
         set => SkeletonData = value is null ? null : SkeletonLibrary.Load(value) ?? throw new ArgumentException($"no skeleton '{value}' in Resources/Skeletons", nameof(value));
     }
 
-    public string? InitialSkinName { get; set; }
+    string? initialSkin, startingAnimation;
+    bool startingLoop = true;
 
-    /// <summary>Played on track 0 when the skeleton is built.</summary>
-    public string? StartingAnimation { get; set; }
+    /// <summary>The skin the skeleton is built with; set after the data, it is put on at once.</summary>
+    public string? InitialSkinName
+    {
+        get => initialSkin;
+        set
+        {
+            initialSkin = value;
+            if (Skeleton is null || value is not { Length: > 0 }) return;
+            Skeleton.SetSkin(value);
+            Skeleton.SetSlotsToSetupPose();
+            AnimationState?.Apply(Skeleton);
+        }
+    }
 
-    public bool StartingLoop { get; set; } = true;
+    /// <summary>Played on track 0 when the skeleton is built; set after the data, it starts at once.</summary>
+    public string? StartingAnimation
+    {
+        get => startingAnimation;
+        set
+        {
+            startingAnimation = value;
+            if (AnimationState is { } state && value is { Length: > 0 } && state.Data.HasAnimation(value))
+                state.SetAnimation(0, value, startingLoop);
+        }
+    }
+
+    public bool StartingLoop
+    {
+        get => startingLoop;
+        set
+        {
+            startingLoop = value;
+            if (AnimationState?.GetCurrent(0) is { } e && e.Name == startingAnimation) e.Loop = value;
+        }
+    }
 
     /// <summary>Speed of this skeleton's animation (on top of the state's and entries' speeds).</summary>
     public float TimeScale { get; set; } = 1f;
@@ -50,11 +82,17 @@ public abstract class SkeletonRenderer : Renderer
     /// <summary>True once the skeleton exists (data set and built).</summary>
     public bool IsValid => Skeleton is not null;
 
-    /// <summary>Opacity of every attachment.</summary>
+    float opacity = 1f;
+
+    /// <summary>Opacity of every attachment (kept when the skeleton is rebuilt).</summary>
     public float Opacity
     {
-        get => Skeleton?.Opacity ?? 1f;
-        set { if (Skeleton is not null) Skeleton.Opacity = value; }
+        get => Skeleton?.Opacity ?? opacity;
+        set
+        {
+            opacity = Math.Clamp(value, 0f, 1f);
+            if (Skeleton is not null) Skeleton.Opacity = opacity;
+        }
     }
 
     /// <summary>Draws bounding boxes as outlines (for looking at hit boxes).</summary>
@@ -70,7 +108,7 @@ public abstract class SkeletonRenderer : Renderer
             AnimationState = null;
             return;
         }
-        Skeleton = new Skeleton(data);
+        Skeleton = new Skeleton(data) { Opacity = opacity };
         if (InitialSkinName is { Length: > 0 } skin) Skeleton.SetSkin(skin);
         AnimationState = new AnimationState(data);
         if (StartingAnimation is { Length: > 0 } anim && data.HasAnimation(anim)) AnimationState.SetAnimation(0, anim, StartingLoop);

@@ -70,6 +70,22 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, letting worker threads (a fetch, a write) run
+    /// between frames; false when <paramref name="wallSeconds"/> of real time pass first.
+    /// </summary>
+    public bool RunUntilWithWorkers(Func<bool> condition, double wallSeconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(wallSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Steps frames covering <paramref name="seconds"/> of real time.</summary>
     public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
 

@@ -20,7 +20,7 @@ public sealed class CameraRig : Behaviour
     readonly List<CameraTarget> targets = new(2);
     readonly ActiveShake[] shakes = new ActiveShake[4];
     int shakeCount;
-    Vector2 followPosition, velocity;
+    Vector2 followPosition, velocity, lastApplied;
     bool positioned;
     float zoomFrom, zoomTo, zoomDuration, zoomElapsed = -1f;
     float top, bottom, left, right;
@@ -101,6 +101,7 @@ public sealed class CameraRig : Behaviour
         velocity = Vector2.Zero;
         positioned = true;
         Transform.Position = followPosition;
+        lastApplied = followPosition;
     }
 
     /// <summary>Jumps to the followed point at once.</summary>
@@ -147,9 +148,11 @@ public sealed class CameraRig : Behaviour
     /// <summary>Moves the rig on by <paramref name="dt"/> seconds; call it yourself in <see cref="CameraUpdateMode.Manual"/>.</summary>
     public void Step(float dt)
     {
-        if (!positioned)
+        // Someone else put the camera somewhere: carry on from there.
+        if (!positioned || Transform.Position != lastApplied)
         {
             followPosition = Transform.Position;
+            velocity = Vector2.Zero;
             positioned = true;
         }
         float size = Size;
@@ -173,6 +176,7 @@ public sealed class CameraRig : Behaviour
         else cinematic = null;
 
         Transform.Position = shown + ShakeOffset(dt);
+        lastApplied = Transform.Position;
     }
 
     void FollowStep(float dt, float size)
@@ -264,7 +268,7 @@ public sealed class CameraRig : Behaviour
         float f = t * points;
         int i = Math.Min((int)f, points - 1);
         float k = f - i;
-        k = k * k * (3f - 2f * k); // ease between shake points
+        k += (k * k * (3f - 2f * k) - k) * Math.Clamp(p.Smoothness, 0f, 1f); // 0: straight jolts, 1: eased between points
         var a = Point(s, i, points);
         var b = Point(s, i + 1, points);
         return Vector2.Lerp(a, b, k) * (1f - t);

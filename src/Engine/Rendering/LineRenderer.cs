@@ -1,12 +1,14 @@
 using System.Numerics;
 
+using Engine.Tweening;
+
 namespace Engine.Rendering;
 
 /// <summary>
 /// A strip through a list of points (a beam, a rope, a track), plain or textured. The texture can be
 /// tiled and scrolled with <see cref="TextureOffset"/> (it wraps).
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : Renderer, IColorTweenable
 {
     List<Vector2> points = new(4);
 

@@ -80,6 +80,18 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Fixed seed for the emitter's randomness; 0 takes one from the runtime's random numbers.</summary>
     public int Seed { get; set; }
 
+    /// <summary>When set, particles bounce off what it reports (see <see cref="ParticleCollisionQuery"/>).</summary>
+    public ParticleCollisionQuery? CollisionQuery { get; set; }
+
+    /// <summary>Share of the speed kept by a bounce.</summary>
+    public float Bounce { get; set; } = 0.5f;
+
+    /// <summary>Share of its lifetime a particle loses at each bounce (1 ends it).</summary>
+    public float CollisionLifetimeLoss { get; set; }
+
+    /// <summary>Raised for each bounce with the world point hit.</summary>
+    public event Action<ParticleSystem, Vector2>? ParticleCollided;
+
     public bool IsPlaying => playing;
 
     public bool IsEmitting => emitting;
@@ -200,12 +212,31 @@ public sealed class ParticleSystem : Renderer
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += gravity * dt;
-            p.Position += (p.Velocity + VelocityOverLifetime) * dt;
+            var next = p.Position + (p.Velocity + VelocityOverLifetime) * dt;
+            if (CollisionQuery is { } query && Collide(query, ref p, next)) { if (p.Age >= p.Lifetime) continue; }
+            else p.Position = next;
             particles[w++] = p;
         }
         count = w;
         if (emitting) Emitting(dt);
         if (!emitting && count == 0) playing = false;
+    }
+
+    bool Collide(ParticleCollisionQuery query, ref Particle p, Vector2 next)
+    {
+        bool local = SimulationSpace == SimulationSpace.Local;
+        var from = local ? Transform.TransformPoint(p.Position) : p.Position;
+        var to = local ? Transform.TransformPoint(next) : next;
+        if (!query(from, to, out var point, out var normal)) return false;
+        if (normal.LengthSquared() > 0f) normal = Vector2.Normalize(normal);
+        var hit = point + normal * 0.001f;
+        var velocity = local ? Transform.TransformVector(p.Velocity) : p.Velocity;
+        velocity = Vector2.Reflect(velocity, normal) * Bounce;
+        p.Position = local ? Transform.InverseTransformPoint(hit) : hit;
+        p.Velocity = local ? Transform.InverseTransformVector(velocity) : velocity;
+        p.Age += p.Lifetime * Math.Clamp(CollisionLifetimeLoss, 0f, 1f);
+        ParticleCollided?.Invoke(this, point);
+        return true;
     }
 
     void Emitting(float dt)

@@ -4,9 +4,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The shape of one camera shake: how far (per axis), how long, how many shakes per second, how much
-/// each shake turns at random (degrees), and how quickly the camera eases between shake points.
+/// each shake turns at random (degrees), and how smoothly (0–1) the camera travels between shake points.
 /// </summary>
-public sealed record ShakePreset(string Name, Vector2 Strength, float Duration, int Vibrato = 12, float Randomness = 60f, float Smoothness = 0.2f)
+public sealed record ShakePreset(string Name, Vector2 Strength, float Duration, int Vibrato = 12, float Randomness = 60f, float Smoothness = 0.5f)
 {
     /// <summary>Seven presets, numbered 0–6 from a light tap to a long quake.</summary>
     public static IReadOnlyList<ShakePreset> Defaults { get; } =

@@ -1,11 +1,13 @@
 using System.Numerics;
 
+using Engine.Tweening;
+
 namespace Engine.Rendering;
 
 public enum ShapeKind : byte { Rectangle, RoundedRectangle, Circle }
 
 /// <summary>A plain filled shape at the object's transform: a block, a disc, a rounded panel.</summary>
-public sealed class ShapeRenderer : Renderer
+public sealed class ShapeRenderer : Renderer, IColorTweenable
 {
     public ShapeKind Shape { get; set; } = ShapeKind.Rectangle;
 
@@ -50,7 +52,7 @@ public sealed class ShapeRenderer : Renderer
 }
 
 /// <summary>A line of text in the world, anchored at the object's position.</summary>
-public sealed class TextRenderer : Renderer
+public sealed class TextRenderer : Renderer, IColorTweenable
 {
     public string Text { get; set; } = "";
 

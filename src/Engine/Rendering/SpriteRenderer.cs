@@ -1,9 +1,11 @@
 using System.Numerics;
 
+using Engine.Tweening;
+
 namespace Engine.Rendering;
 
 /// <summary>Draws a sprite at the object: tinted, flipped, and simple, nine-sliced or tiled over <see cref="Size"/>.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTweenable
 {
     const int MaxTiles = 4096;
 

@@ -122,7 +122,7 @@ public sealed class Sequence : Tween
 
     internal override void Startup() => started = true;
 
-    internal override void Apply(float e, float loopOffset, float rawT)
+    internal override void Apply(float e, float loopOffset)
     {
         float now = e * duration;
         if (currentBackwards)
@@ -191,6 +191,23 @@ public sealed class Sequence : Tween
             t.Render(pos, true);
         }
         previous = now;
+    }
+
+    // Every child back to its start (the earliest last, so it wins) and the timeline to its beginning.
+    internal override void OnRestart()
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            it.Done = false;
+            items[i] = it;
+            if (it.Tween is not { } t) continue;
+            t.completed = false;
+            t.completedLoops = 0;
+            if (t.started) t.Render(t.delay, false);
+        }
+        previous = -1f;
+        lastLoop = 0;
     }
 
     internal override void OnKilled()

@@ -97,8 +97,8 @@ public class Tween
     public void Complete()
     {
         if (!IsActive || completed) return;
+        if (!started) Startup(); // first: a speed-based tween learns its duration here
         var end = loops < 0 ? delay + duration * (completedLoops + 1) : delay + (double)duration * loops;
-        if (!started) Startup();
         Render(Math.Max(end, position), true);
         if (!completed) Finish();
     }
@@ -115,8 +115,11 @@ public class Tween
         completedLoops = 0;
         paused = false;
         position = includeDelay ? 0 : delay;
+        OnRestart();
         if (started) ApplyProgress(0f, 0);
     }
+
+    internal virtual void OnRestart() { }
 
     internal virtual void OnKilled() { }
 
@@ -189,7 +192,7 @@ public class Tween
         float offset = loopType == LoopType.Incremental ? loopIndex : 0f;
         currentLoop = loopIndex;
         currentBackwards = backwards;
-        try { Apply(e, offset, t); }
+        try { Apply(e, offset); }
         catch (Exception ex) when (system is not null)
         {
             system.Runtime.Logger.Write(LogLevel.Error, $"tween on '{target}' threw: {ex}");
@@ -230,6 +233,8 @@ public class Tween
         if ((axis & TweenAxis.X) == 0) endValue.X = relative ? 0 : startValue.X;
         if ((axis & TweenAxis.Y) == 0) endValue.Y = relative ? 0 : startValue.Y;
         if (relative && kind is not (TweenKind.Path or TweenKind.Shake)) endValue += startValue;
+        if (relative && kind is TweenKind.Path or TweenKind.Curve)
+            for (int i = 0; i < points.Count; i++) points[i] += new Vector2(startValue.X, startValue.Y);
         if (kind is TweenKind.Rotation or TweenKind.LocalRotation && rotateMode == RotateMode.Fast)
         {
             var d = (endValue.X - startValue.X) % 360f;
@@ -256,7 +261,7 @@ public class Tween
 
     static Vector4 V4(Vector2 v) => new(v.X, v.Y, 0, 0);
 
-    internal virtual void Apply(float e, float loopOffset, float rawT)
+    internal virtual void Apply(float e, float loopOffset)
     {
         var v = startValue + change * (e + loopOffset);
         switch (kind)
@@ -280,7 +285,7 @@ public class Tween
                 SetPoint(p);
                 break;
             }
-            case TweenKind.Shake: SetPoint(new Vector2(startValue.X, startValue.Y) + ShakeOffset(rawT)); break;
+            case TweenKind.Shake: SetPoint(new Vector2(startValue.X, startValue.Y) + ShakeOffset(Math.Clamp(e, 0f, 1f))); break; // the ease paces the shake
         }
     }
 

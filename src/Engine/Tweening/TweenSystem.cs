@@ -77,8 +77,8 @@ public sealed class TweenSystem : EngineSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        int n = 0;
-        for (int i = 0; i < running.Count; i++)
+        int n = 0, count = running.Count; // tweens that completing ones start in their callbacks live on
+        for (int i = 0; i < count; i++)
         {
             var t = running[i];
             if (t.parent is null && t.IsActive && ReferenceEquals(t.target, target)) { t.Kill(complete); n++; }
@@ -88,8 +88,8 @@ public sealed class TweenSystem : EngineSystem
 
     public int KillAll(bool complete = false)
     {
-        int n = 0;
-        for (int i = 0; i < running.Count; i++)
+        int n = 0, count = running.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = running[i];
             if (t.parent is null && t.IsActive) { t.Kill(complete); n++; }

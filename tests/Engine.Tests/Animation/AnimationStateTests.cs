@@ -102,6 +102,19 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void A_positive_delay_on_an_empty_track_postpones_the_start()
+    {
+        var rig = new Rig();
+        var e = rig.State.AddAnimation(1, "flash", false, delay: 0.5f);
+        rig.Run(0.4f);
+        Assert.Equal(0f, e.TrackTime);
+        Assert.Equal(1f, rig.Skeleton.FindSlot("body")!.Color.A);
+        rig.Run(0.2f);
+        Assert.InRange(e.TrackTime, 0.08f, 0.12f);
+        Assert.True(rig.Skeleton.FindSlot("body")!.Color.A < 1f);
+    }
+
+    [Fact]
     public void Setting_discards_what_was_queued_and_its_callbacks()
     {
         var rig = new Rig();

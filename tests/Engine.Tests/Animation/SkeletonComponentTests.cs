@@ -59,6 +59,21 @@ public class SkeletonComponentTests
     }
 
     [Fact]
+    public void Skin_and_starting_animation_set_after_the_data_still_apply()
+    {
+        using var host = new HeadlessHost();
+        var s = Make<SkeletonAnimation>();
+        s.InitialSkinName = "red";
+        s.StartingLoop = false;
+        s.StartingAnimation = "jump";
+        Assert.IsType<CircleAttachment>(s.Skeleton!.FindSlot("hat")!.Attachment);
+        Assert.False(s.AnimationState!.GetCurrent(0)!.Loop);
+        s.SkeletonData = s.SkeletonData; // swapping the data rebuilds with the same settings
+        Assert.Equal("red", s.Skeleton!.Skin?.Name);
+        Assert.Equal("jump", s.AnimationState!.GetCurrent(0)!.Name);
+    }
+
+    [Fact]
     public void A_bone_follower_sits_on_its_bone()
     {
         using var host = new HeadlessHost();

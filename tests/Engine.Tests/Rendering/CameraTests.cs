@@ -177,5 +177,11 @@ public class CameraTests
         Assert.Equal(Vector2.Zero, cam.Transform.Position);
         rig.Step(1f / 60f);
         Assert.Equal(new Vector2(5, 5), cam.Transform.Position);
+
+        // Put somewhere by other code, a smoothed rig carries on from there instead of jumping back.
+        rig.Damping = 1f;
+        cam.Transform.Position = new Vector2(-20, 5);
+        rig.Step(1f / 60f);
+        Assert.InRange(cam.Transform.Position.X, -20f, -19f);
     }
 }

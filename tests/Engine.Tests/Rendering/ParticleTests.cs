@@ -107,4 +107,28 @@ public class ParticleTests
         Assert.Equal(0, world.ParticleCount);
         Assert.InRange(ui.ParticleCount, 4, 5);
     }
+
+    [Fact]
+    public void Particles_bounce_off_what_the_collision_query_reports()
+    {
+        using var host = new HeadlessHost();
+        int hits = 0;
+        var ps = Make(p =>
+        {
+            p.PlayOnAwake = false; p.StartSpeed = 0f; p.GravityModifier = 1f; p.StartLifetime = 3f;
+            p.SimulationSpace = SimulationSpace.World;
+            p.CollisionQuery = (Vector2 from, Vector2 to, out Vector2 point, out Vector2 normal) =>
+            {
+                normal = Vector2.UnitY;
+                point = new Vector2(to.X, 0f);
+                return from.Y >= 0f && to.Y < 0f; // a floor at y = 0
+            };
+        });
+        ps.ParticleCollided += (_, _) => hits++;
+        ps.Transform.Position = new Vector2(0, 1);
+        ps.Emit(3);
+        host.RunFrames(120);
+        Assert.True(hits >= 3);
+        Assert.All(ps.Particles.ToArray(), p => Assert.True(p.Position.Y >= 0f));
+    }
 }

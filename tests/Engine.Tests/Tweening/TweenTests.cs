@@ -60,6 +60,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_zero_length_tween_lands_on_its_end_in_its_first_frame()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        bool done = false;
+        t.DoMoveX(5f, 0f).OnComplete(() => done = true);
+        host.RunFrames(1);
+        Assert.Equal(5f, t.Position.X);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void A_delay_holds_the_start_value_until_it_has_passed()
     {
         var (host, t) = Setup();
@@ -236,6 +248,26 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_kept_sequence_restarts_its_children_and_callbacks()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        int calls = 0;
+        var seq = Tweens.Sequence()
+            .Append(t.DoMoveX(1f, 0.25f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .Append(t.DoMoveX(3f, 0.25f).SetEase(Ease.Linear))
+            .SetAutoKill(false);
+        host.RunFrames(35);
+        Assert.Equal(3f, t.Position.X);
+        seq.Restart();
+        Assert.Equal(0f, t.Position.X);
+        host.RunFrames(20);
+        Assert.Equal(2, calls);
+        Assert.Equal(1f + 2f / 3f, t.Position.X, 3); // a third of the way through the second move
+    }
+
+    [Fact]
     public void Inserted_tweens_start_at_their_time_and_a_looping_sequence_replays_them()
     {
         var (host, t) = Setup();
@@ -278,6 +310,23 @@ public class TweenTests
         host.RunFrames(60);
         Assert.Equal(new Vector2(2, 0), t.Position);
         Assert.Contains(samples, p => Vector2.Distance(p, new Vector2(1, 1)) < 0.05f);
+    }
+
+    [Fact]
+    public void Relative_paths_and_completing_unstarted_speed_based_tweens_land_where_they_should()
+    {
+        var (host, t) = Setup();
+        using var _ = host;
+        t.Position = new Vector2(10, 10);
+        t.DoPath([new Vector2(1, 1), new Vector2(2, 0)], 1f).SetRelative();
+        host.RunFrames(61);
+        Assert.Equal(new Vector2(12, 10), t.Position);
+
+        bool done = false;
+        var slow = t.DoMoveX(0f, 1f).SetSpeedBased().SetDelay(5f).OnComplete(() => done = true);
+        slow.Kill(complete: true);
+        Assert.True(done);
+        Assert.Equal(0f, t.Position.X);
     }
 
     [Fact]

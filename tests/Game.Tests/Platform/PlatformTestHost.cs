@@ -30,17 +30,7 @@ sealed class PlatformTestHost : IDisposable
     public bool Logged(LogLevel level, string part) => Log.Any(l => l.Level == level && l.Message.Contains(part, StringComparison.Ordinal));
 
     /// <summary>Steps frames until the condition holds, giving worker threads real time between frames.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 5)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Host.RunFrames(1);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double seconds = 5) => Host.RunUntilWithWorkers(condition, seconds);
 
     /// <summary>Blocks for a task that completes on a worker thread. The test thread carries the runtime's main-thread
     /// context, so an await here would wait for a frame that never comes.</summary>

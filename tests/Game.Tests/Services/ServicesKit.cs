@@ -55,17 +55,7 @@ sealed class ServicesKit : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds, giving worker threads real time between frames.</summary>
-    public bool RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Host.RunFrames(1);
-            Thread.Sleep(1);
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double seconds = 10) => Host.RunUntilWithWorkers(condition, seconds);
 
     /// <summary>Waits for the remote data and the analytics id, then starts advertising at once rather than after five seconds.</summary>
     public void StartAds(int interstitialInterval = 0)
