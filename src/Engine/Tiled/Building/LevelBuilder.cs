@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Engine.Tiled.Building;
+
+/// <summary>
+/// Turns a read map into a level: a root whose component takes the map's properties, a child per tile layer
+/// (drawn from the theme's atlas, its collision merged into few boxes by tag and physics layer) and per object
+/// layer (each object built from its class's registered prefab, its properties setting that component's fields).
+/// Everything is checked before anything is made; a level that fails half way is destroyed, never handed out.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Builds the level. Throws <see cref="LevelBuildException"/> listing every problem when it cannot.</summary>
+    public static GameObject Build(TiledMap map, LevelBuildOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(options);
+        var run = new LevelBuildRun(map, options.Objects, options.Art, options.Theme, resolveLayers: true);
+        run.Plan();
+        if (run.Errors.Count > 0) throw new LevelBuildException(run.Errors);
+        Report(run.Warnings, options.Warnings);
+        return run.Make(options.Name ?? Path.GetFileNameWithoutExtension(map.File));
+    }
+
+    /// <summary>
+    /// What stops the map being built or would be reported while building it, without a running engine: classes not
+    /// registered, properties no field knows, values of the wrong type, dangling references, tiles without art.
+    /// </summary>
+    public static List<TiledProblem> Check(TiledMap map, LevelObjectRegistry objects)
+    {
+        var run = new LevelBuildRun(map, objects, art: null, theme: null, resolveLayers: false);
+        run.Plan();
+        return [.. run.Errors, .. run.Warnings];
+    }
+
+    static void Report(List<TiledProblem> warnings, List<TiledProblem>? into)
+    {
+        if (into is not null) into.AddRange(warnings);
+        else foreach (var w in warnings) Log.Warning(w.ToString());
+    }
+}
