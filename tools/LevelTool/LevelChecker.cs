@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Tiled;
+using Engine.Tiled.Building;
 
 namespace LevelTool;
 
@@ -16,9 +17,12 @@ public sealed partial class LevelChecker
     public const string ProjectFile = LevelsFolder + "/Blockbound.tiled-project";
 
     readonly List<TiledProblem> projectProblems = new();
+    readonly LevelObjectRegistry objects;
 
-    public LevelChecker(string resourcesRoot)
+    /// <param name="objects">The level objects maps may place; by default the game's.</param>
+    public LevelChecker(string resourcesRoot, LevelObjectRegistry? objects = null)
     {
+        this.objects = objects ?? Game.Level.LevelObjects.CreateRegistry();
         this.resourcesRoot = Path.GetFullPath(resourcesRoot);
         var files = new TiledDirectorySource(this.resourcesRoot);
         // The project's enumerations and classes type the maps' values; a map may be checked without one.
@@ -51,17 +55,21 @@ public sealed partial class LevelChecker
         }
         foreach (var path in Files(".tmj"))
         {
-            try { problems.AddRange(CheckMap(reader.LoadMap(path))); }
+            try { problems.AddRange(CheckMap(reader.LoadMap(path), objects)); }
             catch (TiledReadException e) { problems.AddRange(e.Problems); }
         }
         return problems;
     }
 
-    /// <summary>Problems of a map that reads: save ids not numbered; for levels, a missing hero, exit or camera limits, a tileset of the wrong theme.</summary>
-    public static List<TiledProblem> CheckMap(TiledMap map)
+    /// <summary>
+    /// Problems of a map that reads: classes not registered, properties no field knows and anything else that stops
+    /// it being built; save ids not numbered; for levels, a missing hero, exit or camera limits, a tileset of the wrong theme.
+    /// </summary>
+    public static List<TiledProblem> CheckMap(TiledMap map, LevelObjectRegistry objects)
     {
         var plan = SaveIdNumbering.Plan(map);
-        var problems = new List<TiledProblem>(plan.Problems);
+        var problems = LevelBuilder.Check(map, objects);
+        problems.AddRange(plan.Problems);
         foreach (var a in plan.Changes)
         {
             var now = a.Current is null ? "has no number" : $"has {a.Current}, taken or not allowed";
