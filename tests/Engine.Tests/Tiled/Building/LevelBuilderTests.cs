@@ -157,6 +157,23 @@ public class LevelBuilderTests
         Assert.Same(top, Physics2D.OverlapPoint(new Vector2(1.5f, 1.9f), Physics2D.AllLayers));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f), Physics2D.AllLayers)); // under the one-way slab
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0.5f, 2.5f), Physics2D.AllLayers)); // decor does not collide
+
+        // Drawn a sprite a cell, only the cells the camera sees.
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.OrthographicSize = 3;
+        camera.Transform.Position = new Vector2(2, 1.5f);
+        host.RunFrames(1);
+        Assert.Equal(7, Sprites(host.Runtime.RenderFrame));
+        camera.Transform.Position = new Vector2(40, 1.5f);
+        host.RunFrames(1);
+        Assert.Equal(0, Sprites(host.Runtime.RenderFrame));
+    }
+
+    static int Sprites(RenderFrame frame)
+    {
+        int n = 0;
+        foreach (var c in frame.Commands) if (c.Kind == DrawKind.Sprite) n++;
+        return n;
     }
 
     public static TheoryData<string, string> Broken => new()
