@@ -68,7 +68,7 @@ public sealed partial class LevelChecker
     public static List<TiledProblem> CheckMap(TiledMap map, LevelObjectRegistry objects)
     {
         var plan = SaveIdNumbering.Plan(map);
-        var problems = LevelBuilder.Check(map, objects);
+        var problems = LevelBuilder.Check(map, objects, Game.Level.LevelTileArt.Shared);
         problems.AddRange(plan.Problems);
         foreach (var a in plan.Changes)
         {

@@ -81,12 +81,12 @@ public sealed class ObjectOutlines : Renderer
                     frame.Line(a3, a0, w, color, layer);
                     break;
             }
-            // Labels where they do not pile up: a box's at its top-left corner, a line's at its end, a point's above it.
+            // Labels where they do not pile up: a box's above its top-left corner, a line's at its end, a point's above it.
             var at = info.Shape switch
             {
                 TiledObjectShape.Point => p + new Vector2(0, 0.45f),
                 TiledObjectShape.Polyline or TiledObjectShape.Polygon when info.Points.Length > 0 => p + info.Points[^1] + new Vector2(0.2f, 0.2f),
-                _ => t.TransformPoint(new Vector2(-info.Size.X / 2 + 0.1f, info.Size.Y / 2 - 0.35f)),
+                _ => t.TransformPoint(new Vector2(-info.Size.X / 2, info.Size.Y / 2 + 0.3f)),
             };
             var align = info.Shape is TiledObjectShape.Point ? TextAlign.Center : TextAlign.Left;
             frame.Text(label, at, 0.4f, color, align, layer);

@@ -20,15 +20,18 @@ public sealed class ViewerOptions
         error = "";
         for (int i = 0; i < args.Length; i++)
         {
+            var flag = args[i];
             string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
+            switch (flag)
             {
                 case "--map" when Next() is { } m: options.Map = m; break;
                 case "--theme" when int.TryParse(Next(), out var t) && t is >= 0 and <= 2: options.Theme = t; break;
                 case "--frames" when int.TryParse(Next(), out var f) && f >= 0: options.Frames = f; break;
                 case "--screenshot" when Next() is { } s: options.Screenshot = s; break;
                 default:
-                    error = $"'{args[i]}' is not understood (or lacks its value)";
+                    error = flag.StartsWith("--", StringComparison.Ordinal)
+                        ? $"'{flag}' is not understood or its value is missing or wrong"
+                        : $"'{flag}' is not understood";
                     return false;
             }
         }

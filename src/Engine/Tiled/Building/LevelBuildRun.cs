@@ -51,7 +51,11 @@ internal sealed class LevelBuildRun
             try { atlas = art.GetAtlas(Theme); }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException) { Error(null, null, $"theme {Theme} has no terrain art: {e.Message}"); }
         }
-        foreach (var layer in map.TileLayers()) PlanTileLayer(layer);
+        foreach (var layer in map.AllLayers())
+        {
+            if (layer is TiledTileLayer tiles) PlanTileLayer(tiles);
+            else if (layer is TiledImageLayer) Warn(layer.Path, null, "image layers are not part of a level; it is left out");
+        }
         foreach (var o in map.AllObjects()) PlanObject(o);
         PlanRoot();
     }
@@ -96,10 +100,16 @@ internal sealed class LevelBuildRun
         plan.Kinds = new int[n];
         var raw = layer.RawData;
         var seen = new Dictionary<uint, TileInfo>();
+        bool turned = false;
         for (int i = 0; i < n; i++)
         {
             var cell = TiledCell.Decode(raw[i]);
             if (cell.IsEmpty) { plan.CellUv[i] = -1; continue; }
+            if (!turned && (cell.FlipDiagonal || (cell.Flip & TiledFlip.RotatedHex120) != 0))
+            {
+                turned = true;
+                Warn(path, null, "has rotated tiles; they are drawn flipped only, not turned");
+            }
             if (!seen.TryGetValue(cell.Gid, out var info)) seen[cell.Gid] = info = Describe(layer, cell.Gid, plan.Collides);
             plan.CellUv[i] = info.Uv < 0 ? -1 : Flipped(info.Uv, cell);
             plan.Kinds[i] = info.Kind;

@@ -18,7 +18,7 @@ public static class LevelBuilder
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(options);
         var run = new LevelBuildRun(map, options.Objects, options.Art, options.Theme, resolveLayers: true);
-        run.Plan();
+        Plan(run, map);
         if (run.Errors.Count > 0) throw new LevelBuildException(run.Errors);
         Report(run.Warnings, options.Warnings);
         return run.Make(options.Name ?? Path.GetFileNameWithoutExtension(map.File));
@@ -28,11 +28,24 @@ public static class LevelBuilder
     /// What stops the map being built or would be reported while building it, without a running engine: classes not
     /// registered, properties no field knows, values of the wrong type, dangling references, tiles without art.
     /// </summary>
-    public static List<TiledProblem> Check(TiledMap map, LevelObjectRegistry objects)
+    /// <param name="art">When given, every tile's art must be in its theme's atlas.</param>
+    public static List<TiledProblem> Check(TiledMap map, LevelObjectRegistry objects, ITileArtSource? art = null)
     {
-        var run = new LevelBuildRun(map, objects, art: null, theme: null, resolveLayers: false);
-        run.Plan();
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(objects);
+        var run = new LevelBuildRun(map, objects, art, theme: null, resolveLayers: false);
+        Plan(run, map);
         return [.. run.Errors, .. run.Warnings];
+    }
+
+    // Planning only reads; a fault in it must still come out as this map's problem, not as a crash.
+    static void Plan(LevelBuildRun run, TiledMap map)
+    {
+        try { run.Plan(); }
+        catch (Exception e) when (e is not (OutOfMemoryException or LevelBuildException))
+        {
+            throw new LevelBuildException([new TiledProblem(map.File, null, null, null, "could not be planned: " + e.Message)], e);
+        }
     }
 
     static void Report(List<TiledProblem> warnings, List<TiledProblem>? into)

@@ -37,6 +37,14 @@ public sealed class LevelObjectRegistry
             return go;
         }));
 
+    /// <summary>A class built as a copy of the prefab at <paramref name="prefabPath"/> (<c>Resources.Load</c>), which must carry a <paramref name="componentType"/>.</summary>
+    public LevelObjectRegistry RegisterPrefab(string className, Type componentType, string prefabPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(prefabPath);
+        return Register(className, componentType, () => EngineObject.Instantiate(
+            Resources.Load(prefabPath) ?? throw new InvalidOperationException($"no prefab '{prefabPath}' for level objects of class {className}")));
+    }
+
     /// <summary>A class the game knows and whose field names it lists, but does not build yet: it becomes a placeholder.</summary>
     public LevelObjectRegistry Declare(string className, params string[] fields)
     {

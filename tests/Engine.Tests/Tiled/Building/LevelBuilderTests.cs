@@ -130,6 +130,36 @@ public class LevelBuilderTests
     }
 
     [Fact]
+    public void A_level_prefab_template_copies_into_independent_levels_with_prefab_objects()
+    {
+        using var host = Host();
+        host.Runtime.Resources.RegisterPrefab("Prefabs/Test/Crate", () =>
+        {
+            var crate = new GameObject("Crate");
+            crate.AddComponent<Mover>();
+            crate.AddComponent<BoxCollider2D>();
+            return crate;
+        });
+        var registry = Registry().RegisterPrefab("Crate", typeof(Mover), "Prefabs/Test/Crate");
+        var map = new TiledReader().ReadMap(Map("""{"id":1, "name":"C", "type":"Crate", "x":16, "y":16, "width":16, "height":16, "properties":[{"name":"speed", "type":"float", "value":4}]}"""), "Levels/Test.tmj");
+        host.Runtime.Resources.RegisterPrefab("Prefabs/Levels/Test", () => LevelBuilder.Build(map, new LevelBuildOptions { Objects = registry, Art = new Art() }));
+
+        var template = Resources.Load("Prefabs/Levels/Test")!;
+        Assert.Null(GameObject.Find("C")); // the template is not in the world
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        host.RunFrames(1);
+
+        var ca = a.Transform.Find("Objects/C")!;
+        var cb = b.Transform.Find("Objects/C")!;
+        Assert.NotSame(ca, cb);
+        Assert.Equal((4f, 4f), (ca.GetComponent<Mover>()!.speed, ca.GetComponent<Mover>()!.speedSeenInAwake));
+        Assert.NotNull(ca.GetComponent<BoxCollider2D>());
+        Assert.Equal(new Vector2(1.5f, 1.5f), cb.Position);
+        Assert.Equal(2, Physics2D.OverlapPointAll(new Vector2(0.5f, 0.5f), new List<Collider2D>(), Physics2D.AllLayers)); // both levels' ground
+    }
+
+    [Fact]
     public void Terrain_becomes_merged_boxes_with_tag_and_layer_and_solid_ground()
     {
         using var host = Host();
