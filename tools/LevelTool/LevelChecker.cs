@@ -124,6 +124,34 @@ public sealed partial class LevelChecker
         return changed;
     }
 
+    /// <summary>Writes every tileset's stand-in image (beside it, as its <c>image</c> names it) from the generated tiles; returns the files written.</summary>
+    public List<string> WriteTilesetImages(List<TiledProblem> problems)
+    {
+        var written = new List<string>();
+        foreach (var path in Files(".tsj"))
+        {
+            try
+            {
+                var tileset = reader.LoadTileset(path);
+                if (tileset.Image is null) continue;
+                var target = Path.GetFullPath(Path.Combine(resourcesRoot, Path.GetDirectoryName(path) ?? "", tileset.Image));
+                if (!target.StartsWith(resourcesRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !target.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    problems.Add(new TiledProblem(path, tileset.Name, null, null, $"its image '{tileset.Image}' is not a .png inside the resources"));
+                    continue;
+                }
+                File.WriteAllBytes(target, PngWriter.Encode(TilesetImages.Paint(tileset)));
+                written.Add(Path.GetRelativePath(resourcesRoot, target).Replace('\\', '/'));
+            }
+            catch (TiledReadException e) { problems.AddRange(e.Problems); }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new TiledProblem(path, null, null, null, "no image written: " + e.Message));
+            }
+        }
+        return written;
+    }
+
     [GeneratedRegex(@"^Level_(bonus_)?([0-9]{1,3})$", RegexOptions.CultureInvariant)]
     private static partial Regex LevelName();
 }
