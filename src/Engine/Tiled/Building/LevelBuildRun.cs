@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Tiled.Building;
 
@@ -212,6 +213,7 @@ internal sealed class LevelBuildRun
         public required TiledObject Object;
         public LevelObjectEntry? Entry;
         public List<(FieldSlot Slot, TiledProperty Property)> Fields = new();
+        public int TileUv = -1; // a tile object's art, drawn unless its prefab draws it
     }
 
     void PlanObject(TiledObject o)
@@ -219,6 +221,7 @@ internal sealed class LevelBuildRun
         var plan = new ObjectPlan { Object = o };
         objects.Add(plan);
         var layer = o.Layer?.Path;
+        if (o.Shape == TiledObjectShape.Tile && !o.Tile.IsEmpty) plan.TileUv = ObjectTileArt(o);
         if (o.Class.Length == 0)
         {
             if (o.Properties.Count > 0)
@@ -243,6 +246,30 @@ internal sealed class LevelBuildRun
             if (LevelValueConverter.Convert(p, slot.Type, ctx, out _) is { } error) Error(layer, o.Describe(), error);
             else plan.Fields.Add((slot, p));
         }
+    }
+
+    int ObjectTileArt(TiledObject o)
+    {
+        if (!map.TryResolve(o.Tile.Gid, out var ts, out var id)) { Error(o.Layer?.Path, o.Describe(), $"tile {o.Tile.Gid} is in no tileset"); return -1; }
+        try
+        {
+            var artName = ts.GetTile(id)?.Properties.Find("art")?.AsString();
+            if (artName is null) { Error(o.Layer?.Path, o.Describe(), $"tile {id} of tileset '{ts.Name}' has no 'art' property"); return -1; }
+            if (artName == "None" || atlas is null) return -1;
+            if (artSlots.TryGetValue(artName, out var known)) return known;
+            if (!atlas.TryGetUv(artName, out var u))
+            {
+                Error(o.Layer?.Path, o.Describe(), $"tile {id} of tileset '{ts.Name}': theme {Theme} has no art '{artName}'");
+                artSlots[artName] = -1;
+                return -1;
+            }
+            int uv = artSlots.Count;
+            Array.Resize(ref atlasUvs, uv + 1);
+            atlasUvs[uv] = u;
+            artSlots[artName] = uv;
+            return uv;
+        }
+        catch (InvalidOperationException e) { Error(o.Layer?.Path, o.Describe(), e.Message); return -1; }
     }
 
     void PlanRoot()
@@ -375,6 +402,30 @@ internal sealed class LevelBuildRun
         box.UsedByEffector = kind.Mode == TileCollisionMode.OneWay;
     }
 
+    readonly Dictionary<int, Sprite> tileSprites = new();
+
+    // A tile placed as an object draws its tile, stretched to the object's size and flipped as placed.
+    void DrawTile(GameObject go, ObjectPlan plan)
+    {
+        var o = plan.Object;
+        var texture = atlas!.Texture;
+        if (!tileSprites.TryGetValue(plan.TileUv, out var sprite))
+        {
+            var uv = atlasUvs[plan.TileUv];
+            var rect = new PixelRect((int)MathF.Round(uv.X * texture.Width), (int)MathF.Round(uv.Y * texture.Height), atlas.TileSize, atlas.TileSize);
+            tileSprites[plan.TileUv] = sprite = new Sprite(texture, rect, new Vector2(0.5f, 0.5f), ctx.PixelsPerUnit);
+        }
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.FlipX = o.Tile.FlipHorizontal;
+        r.FlipY = o.Tile.FlipVertical;
+        var props = o.Layer?.Properties ?? TiledProperties.Empty;
+        if (props.Find("sortingLayer") is { Type: TiledPropertyType.String } sl) r.SortingLayerName = sl.AsString();
+        if (props.Find("sortingOrder") is { Type: TiledPropertyType.Int } so) r.SortingOrder = so.AsInt();
+        if (o.Size.X > 0 && o.Size.Y > 0)
+            go.Transform.LocalScale = new Vector2(o.Size.X / atlas.TileSize, o.Size.Y / atlas.TileSize);
+    }
+
     void MakeObject(ObjectPlan plan, GameObject root, Dictionary<TiledObjectLayer, GameObject> layers,
         Dictionary<int, GameObject> built, Dictionary<int, Component> components)
     {
@@ -409,6 +460,7 @@ internal sealed class LevelBuildRun
                 holder.Properties = o.Properties;
             }
         }
+        if (plan.TileUv >= 0 && entry?.Factory is null) DrawTile(go, plan);
         go.Name = o.Name.Length > 0 ? o.Name : o.Class.Length > 0 ? o.Class : $"Object {o.Id}";
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.Position = ctx.ObjectPosition(o);

@@ -206,6 +206,20 @@ public class LevelBuilderTests
         return n;
     }
 
+    [Fact]
+    public void A_tile_placed_as_an_object_draws_its_tile_stretched_and_flipped()
+    {
+        using var host = Host();
+        var json = Map($$"""{"id":1, "name":"Deco", "gid":{{0x80000003u}}, "x":16, "y":32, "width":32, "height":16}""")
+            .Replace("\"name\":\"Objects\", \"type\":\"objectgroup\",", "\"name\":\"Objects\", \"type\":\"objectgroup\", \"properties\":[{\"name\":\"sortingLayer\", \"type\":\"string\", \"value\":\"Item\"}],");
+        var deco = Build(json).Transform.Find("Objects/Deco")!;
+
+        var r = deco.GetComponent<SpriteRenderer>()!;
+        Assert.Equal((true, false, "Item"), (r.FlipX, r.FlipY, r.SortingLayerName));
+        Assert.Equal((new Vector2(2, 1), new Vector2(2, 1.5f)), (deco.LocalScale, deco.Position)); // stands on its bottom-left corner
+        Assert.Equal(new Vector2(1, 1), r.Sprite!.Size);
+    }
+
     public static TheoryData<string, string> Broken => new()
     {
         { Map("""{"id":1, "type":"Nobody", "x":0, "y":0}"""), "class 'Nobody' is not a registered level object" },
