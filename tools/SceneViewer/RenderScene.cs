@@ -26,7 +26,8 @@ public static class RenderScene
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
-        camera.BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
+        // Lighter than every theme's shadow colour, so mortar lines and outlines show.
+        camera.BackgroundColor = new Color(0.36f, 0.46f, 0.6f);
 
         BuildPalettes(seed);
         BuildDrawModes(seed);
@@ -160,7 +161,7 @@ public static class RenderScene
         var line = beam.AddComponent<LineRenderer>();
         line.SetPositions(BeamPath);
         line.Width = 0.45f;
-        line.Texture = PixelArt.Generate(PixelPattern.Stripes, Palette.Theme(2), seed);
+        line.Texture = PixelArt.Generate(PixelPattern.Stripes, Palette.Theme(1), seed);
         line.TextureMode = LineTextureMode.Tile;
         line.Color = new Color(1f, 0.9f, 0.9f);
         line.SortingLayerName = "Effects";
