@@ -54,6 +54,23 @@ public class LevelCheckerTests
     }
 
     [Fact]
+    public void Check_finds_unregistered_classes_and_misspelt_properties()
+    {
+        using var folder = new TempResources();
+        folder.Write("Prefabs/Levels/Tilesets/Theme1.tsj", Tileset);
+        var stars = Enumerable.Range(0, 3).Select(i => SaveIdNumberingTests.Obj("StarLevelItem", SaveIdNumberingTests.Int("id", i))).ToArray();
+        folder.Write("Prefabs/Levels/Level_12.tmj", Level(WithEssentials([.. stars,
+            SaveIdNumberingTests.Obj("PlatformMoveController", SaveIdNumberingTests.Str("cycleOption", "Loop")),
+            SaveIdNumberingTests.Obj("PlatfromMoveController")])));
+
+        var problems = new LevelChecker(folder.Root).Check().Select(p => p.Message).ToList();
+
+        Assert.Equal(2, problems.Count);
+        Assert.Contains("PlatformMoveController has no field 'cycleOption'", problems);
+        Assert.Contains("class 'PlatfromMoveController' is not a registered level object", problems);
+    }
+
+    [Fact]
     public void Check_reports_broken_maps_and_a_tileset_of_the_wrong_theme()
     {
         using var folder = new TempResources();

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Tiled;
+using Engine.Tiled.Building;
 
 namespace LevelTool;
 
@@ -16,9 +17,12 @@ public sealed partial class LevelChecker
     public const string ProjectFile = LevelsFolder + "/Blockbound.tiled-project";
 
     readonly List<TiledProblem> projectProblems = new();
+    readonly LevelObjectRegistry objects;
 
-    public LevelChecker(string resourcesRoot)
+    /// <param name="objects">The level objects maps may place; by default the game's.</param>
+    public LevelChecker(string resourcesRoot, LevelObjectRegistry? objects = null)
     {
+        this.objects = objects ?? Game.Level.LevelObjects.CreateRegistry();
         this.resourcesRoot = Path.GetFullPath(resourcesRoot);
         var files = new TiledDirectorySource(this.resourcesRoot);
         // The project's enumerations and classes type the maps' values; a map may be checked without one.
@@ -51,17 +55,21 @@ public sealed partial class LevelChecker
         }
         foreach (var path in Files(".tmj"))
         {
-            try { problems.AddRange(CheckMap(reader.LoadMap(path))); }
+            try { problems.AddRange(CheckMap(reader.LoadMap(path), objects)); }
             catch (TiledReadException e) { problems.AddRange(e.Problems); }
         }
         return problems;
     }
 
-    /// <summary>Problems of a map that reads: save ids not numbered; for levels, a missing hero, exit or camera limits, a tileset of the wrong theme.</summary>
-    public static List<TiledProblem> CheckMap(TiledMap map)
+    /// <summary>
+    /// Problems of a map that reads: classes not registered, properties no field knows and anything else that stops
+    /// it being built; save ids not numbered; for levels, a missing hero, exit or camera limits, a tileset of the wrong theme.
+    /// </summary>
+    public static List<TiledProblem> CheckMap(TiledMap map, LevelObjectRegistry objects)
     {
         var plan = SaveIdNumbering.Plan(map);
-        var problems = new List<TiledProblem>(plan.Problems);
+        var problems = LevelBuilder.Check(map, objects, Game.Level.LevelTileArt.Shared);
+        problems.AddRange(plan.Problems);
         foreach (var a in plan.Changes)
         {
             var now = a.Current is null ? "has no number" : $"has {a.Current}, taken or not allowed";
@@ -114,6 +122,34 @@ public sealed partial class LevelChecker
             }
         }
         return changed;
+    }
+
+    /// <summary>Writes every tileset's stand-in image (beside it, as its <c>image</c> names it) from the generated tiles; returns the files written.</summary>
+    public List<string> WriteTilesetImages(List<TiledProblem> problems)
+    {
+        var written = new List<string>();
+        foreach (var path in Files(".tsj"))
+        {
+            try
+            {
+                var tileset = reader.LoadTileset(path);
+                if (tileset.Image is null) continue;
+                var target = Path.GetFullPath(Path.Combine(resourcesRoot, Path.GetDirectoryName(path) ?? "", tileset.Image));
+                if (!target.StartsWith(resourcesRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !target.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    problems.Add(new TiledProblem(path, tileset.Name, null, null, $"its image '{tileset.Image}' is not a .png inside the resources"));
+                    continue;
+                }
+                File.WriteAllBytes(target, PngWriter.Encode(TilesetImages.Paint(tileset)));
+                written.Add(Path.GetRelativePath(resourcesRoot, target).Replace('\\', '/'));
+            }
+            catch (TiledReadException e) { problems.AddRange(e.Problems); }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new TiledProblem(path, null, null, null, "no image written: " + e.Message));
+            }
+        }
+        return written;
     }
 
     [GeneratedRegex(@"^Level_(bonus_)?([0-9]{1,3})$", RegexOptions.CultureInvariant)]

@@ -2,6 +2,7 @@ using LevelTool;
 
 // LevelTool check  [--resources DIR]: reads every level map and tileset; exit 1 when anything is wrong.
 // LevelTool number [--resources DIR]: writes the missing save ids into the maps.
+// LevelTool images [--resources DIR]: paints the tilesets' stand-in images (Theme0.png, ...) from the game's tiles, for Tiled.
 var command = args.Length > 0 ? args[0] : "check";
 string? root = null;
 for (int i = 1; i < args.Length; i++)
@@ -32,6 +33,14 @@ switch (command)
         Console.WriteLine($"{changed.Count} maps numbered, {problems.Count} problems");
         return problems.Count == 0 ? 0 : 1;
     }
+    case "images":
+    {
+        var problems = new List<Engine.Tiled.TiledProblem>();
+        var written = checker.WriteTilesetImages(problems);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        foreach (var w in written) Console.WriteLine("painted " + w);
+        return problems.Count == 0 ? 0 : 1;
+    }
     default:
         return Usage($"unknown command '{command}'");
 }
@@ -39,7 +48,7 @@ switch (command)
 static int Usage(string error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine("usage: LevelTool check|number [--resources <src/Game/Resources>]");
+    Console.Error.WriteLine("usage: LevelTool check|number|images [--resources <src/Game/Resources>]");
     return 2;
 }
 

@@ -38,7 +38,9 @@ public class StartUpPiecesTests
         kit.AppOpen.canShowSpl = canShowSpl; // false: the first scene started before the load
 
         Assert.True(kit.RunUntil(() => kit.AppOpen._appOpenAd is not null));
-        kit.Host.RunFrames(2);
+        // The ad's events come from a worker thread; give the hand-off to the main thread real time to land.
+        if (shown > 0) Assert.True(kit.RunUntil(() => kit.Overlay.OpenCount >= shown));
+        else kit.Host.RunFrames(10);
         Assert.Equal(shown, kit.Overlay.OpenCount);
         Assert.Equal(canShowSpl, kit.AppOpen.IsShowingAd);
     }

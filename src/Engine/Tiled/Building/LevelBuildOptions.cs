@@ -1,0 +1,22 @@
+namespace Engine.Tiled.Building;
+
+public sealed class LevelBuildOptions
+{
+    /// <summary>The level objects the map may place and the root's component.</summary>
+    public required LevelObjectRegistry Objects { get; init; }
+
+    /// <summary>The terrain art; null builds colliders and objects but draws no terrain.</summary>
+    public ITileArtSource? Art { get; init; }
+
+    /// <summary>The theme to draw with; null takes the first tileset's int property <c>theme</c> (else 0).</summary>
+    public int? Theme { get; init; }
+
+    /// <summary>The root's name; null takes the map file's name.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>
+    /// Where problems that do not stop the build go (a property no field knows, properties on an object without a
+    /// class); null logs them as warnings.
+    /// </summary>
+    public List<TiledProblem>? Warnings { get; init; }
+}

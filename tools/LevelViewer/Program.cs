@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.Tiled;
+using Engine.Tiled.Building;
+using Game.Level;
+using LevelViewer;
+
+// LevelViewer --map FILE_OR_RESOURCE --theme N --frames N --screenshot FILE: shows a level map's terrain and objects.
+if (!ViewerOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine("LevelViewer: " + error);
+    Console.Error.WriteLine(ViewerOptions.Usage);
+    return 2;
+}
+
+TiledMap map;
+try { map = Read(options.Map); }
+catch (TiledReadException e)
+{
+    Console.Error.WriteLine("LevelViewer: " + e.Message);
+    return 1;
+}
+
+int status = 0;
+var host = new RaylibHostOptions
+{
+    Window = new RaylibWindowOptions { Title = "Level viewer: " + Path.GetFileNameWithoutExtension(map.File) },
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    Assemblies = [Game.GameAssembly.Assembly],
+    Seed = 1,
+};
+try
+{
+    int shot = RaylibHost.Run(host, runtime =>
+    {
+        runtime.Scenes.Register("LevelViewer", _ =>
+        {
+            try { Show(map, options.Theme); }
+            catch (LevelBuildException e)
+            {
+                Console.Error.WriteLine("LevelViewer: " + e.Message);
+                status = 1;
+                runtime.RequestQuit();
+            }
+        });
+        runtime.Scenes.LoadNow("LevelViewer");
+    });
+    return status != 0 ? status : shot;
+}
+catch (WindowUnavailableException e)
+{
+    Console.Error.WriteLine("LevelViewer: " + e.Message);
+    return 1;
+}
+
+// A file on disk (its tilesets beside it), else a map in the game's resources.
+static TiledMap Read(string map)
+{
+    if (File.Exists(map))
+    {
+        var full = Path.GetFullPath(map);
+        var folder = Path.GetDirectoryName(full)!;
+        return new TiledReader(new TiledDirectorySource(folder)).LoadMap(Path.GetFileName(full));
+    }
+    var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
+    var path = map.EndsWith(".tmj", StringComparison.Ordinal) ? map : map + ".tmj";
+    return new TiledReader(new TiledDirectorySource(resources)).LoadMap(path);
+}
+
+static void Show(TiledMap map, int? theme)
+{
+    var level = LevelPrefabs.Build(map, theme);
+    level.AddComponent<ObjectOutlines>();
+
+    // The whole map in view, a little margin round it.
+    var size = new Vector2(map.Width * map.TileWidth, map.Height * map.TileHeight) / map.TileWidth;
+    var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+    var camera = cameraObject.AddComponent<Camera>();
+    cameraObject.Transform.Position = size / 2;
+    camera.OrthographicSize = MathF.Max(size.Y / 2, size.X / 2 / (16f / 9f)) + 0.5f;
+    camera.BackgroundColor = map.BackgroundColor ?? Color.Hex("#8fd3ff");
+}

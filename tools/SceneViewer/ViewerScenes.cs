@@ -1,0 +1,28 @@
+using Engine;
+
+namespace SceneViewer;
+
+/// <summary>The scenes the viewer can show, by the names used on its command line.</summary>
+public static class ViewerScenes
+{
+    public const string Render = "render";
+    public const string UI = "ui";
+
+    public static void Load(Runtime runtime, string scene, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        switch (scene)
+        {
+            case Render:
+                runtime.Scenes.Register(RenderScene.Name, s => RenderScene.Build(s, seed));
+                runtime.Scenes.Load(RenderScene.Name);
+                break;
+            case UI:
+                runtime.Scenes.Register(UIScene.Name, UIScene.Build);
+                runtime.Scenes.Load(UIScene.Name);
+                break;
+            default:
+                throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));
+        }
+    }
+}
