@@ -54,37 +54,37 @@ public sealed class UIClip
 
     internal static bool Sample(List<ClipKey<Vector2>> keys, float t, out Vector2 value)
     {
-        if (keys.Count == 0) { value = default; return false; }
-        if (t <= keys[0].Time) { value = keys[0].Value; return true; }
-        for (int i = 1; i < keys.Count; i++)
-        {
-            if (t > keys[i].Time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            float span = b.Time - a.Time;
-            float u = span <= 0 ? 1 : ClipEasing.Apply(b.Ease, (t - a.Time) / span);
-            value = a.Value + (b.Value - a.Value) * u;
-            return true;
-        }
-        value = keys[^1].Value;
-        return true;
+        bool any = Segment(keys, t, out var a, out var b, out float u);
+        value = a + (b - a) * u;
+        return any;
     }
 
     internal static bool Sample(List<ClipKey<float>> keys, float t, out float value)
     {
-        if (keys.Count == 0) { value = default; return false; }
-        if (t <= keys[0].Time) { value = keys[0].Value; return true; }
+        bool any = Segment(keys, t, out var a, out var b, out float u);
+        value = a + (b - a) * u;
+        return any;
+    }
+
+    // The two keys around t and the eased fraction between them; before the first key or after the
+    // last one both ends are that key.
+    static bool Segment<T>(List<ClipKey<T>> keys, float t, out T from, out T to, out float u)
+    {
+        u = 0;
+        if (keys.Count == 0) { from = to = default!; return false; }
+        if (t <= keys[0].Time) { from = to = keys[0].Value; return true; }
         for (int i = 1; i < keys.Count; i++)
         {
             if (t > keys[i].Time) continue;
             var a = keys[i - 1];
             var b = keys[i];
             float span = b.Time - a.Time;
-            float u = span <= 0 ? 1 : ClipEasing.Apply(b.Ease, (t - a.Time) / span);
-            value = a.Value + (b.Value - a.Value) * u;
+            u = span <= 0 ? 1 : ClipEasing.Apply(b.Ease, (t - a.Time) / span);
+            from = a.Value;
+            to = b.Value;
             return true;
         }
-        value = keys[^1].Value;
+        from = to = keys[^1].Value;
         return true;
     }
 }
