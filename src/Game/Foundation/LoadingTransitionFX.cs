@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Game.Foundation;
@@ -24,7 +24,7 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     /// <summary>The skins the transition character wears this time ("leo/" + skin, "weapon/" + weapon).</summary>
     public int characterSkinId, characterWeaponId;
 
-    Coroutine? fillRoutine;
+    TweenHandle fillTween;
 
     /// <summary>Covers the screen; dresses the character in a random skin and weapon.</summary>
     public void ActiveLoading(Action? callback)
@@ -45,32 +45,21 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     public void FillLoading(float percent, float speed, Action? callback)
     {
         StopFill();
-        fillRoutine = StartCoroutine(Fill(Math.Clamp(percent, 0, 1), speed, callback));
-    }
-
-    IEnumerator Fill(float target, float speed, Action? callback)
-    {
-        float from = fillProgressImage?.FillAmount ?? 0;
-        float duration = speed > 0 ? MathF.Abs(target - from) / speed : 0;
-        float t = 0;
-        while (t < duration)
+        float target = Math.Clamp(percent, 0, 1);
+        if (fillProgressImage is null || speed <= 0 || fillProgressImage.FillAmount == target)
         {
-            float u = t / duration;
-            float eased = u < 0.5f ? 2 * u * u : 1 - MathF.Pow(-2 * u + 2, 2) / 2;
-            if (fillProgressImage is not null) fillProgressImage.FillAmount = from + (target - from) * eased;
-            yield return null;
-            t += Time.UnscaledDeltaTime;
+            if (fillProgressImage is not null) fillProgressImage.FillAmount = target;
+            callback?.Invoke();
+            return;
         }
-        if (fillProgressImage is not null) fillProgressImage.FillAmount = target;
-        fillRoutine = null;
-        callback?.Invoke();
+        fillTween = fillProgressImage.DoFillAmount(target, speed)
+            .SetSpeedBased()
+            .SetEase(Ease.InOutQuad)
+            .SetUpdate(unscaledTime: true)
+            .OnComplete(callback);
     }
 
-    void StopFill()
-    {
-        if (fillRoutine is not null) StopCoroutine(fillRoutine);
-        fillRoutine = null;
-    }
+    void StopFill() => fillTween.Kill();
 
     /// <summary>Uncovers the screen.</summary>
     public void DisableLoading(Action? callback)

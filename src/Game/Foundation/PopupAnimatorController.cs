@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Game.Foundation;
@@ -26,7 +27,8 @@ public sealed class PopupAnimatorController : Behaviour
     public bool isCloseAnimRuning;
     public bool isPaused;
 
-    Coroutine? openRoutine, closeRoutine, shakeRoutine;
+    Coroutine? openRoutine, closeRoutine;
+    TweenHandle shakeTween;
 
     public bool IsAnimating => isOpenAnimRuning || isCloseAnimRuning;
 
@@ -151,7 +153,8 @@ public sealed class PopupAnimatorController : Behaviour
     {
         isOpenAnimRuning = false;
         isCloseAnimRuning = false;
-        openRoutine = closeRoutine = shakeRoutine = null;
+        openRoutine = closeRoutine = null;
+        shakeTween.Kill();
         blockClickObj?.SetActive(false);
         if (mainContentRect is not null) mainContentRect.AnchoredPosition = Vector2.Zero;
     }
@@ -159,53 +162,15 @@ public sealed class PopupAnimatorController : Behaviour
     // Shake ------------------------------------------------------------------------------------------
 
     /// <summary>Shakes the content panel about its rest position, fading out over <paramref name="duration"/> (real time).</summary>
-    public void Shake(float duration, Vector2 strength, int vibratio = 10, float randomness = 90f, ClipEase easeMove = ClipEase.OutQuad)
+    public void Shake(float duration, Vector2 strength, int vibratio = 10, float randomness = 90f, Ease easeMove = Ease.OutQuad)
     {
         if (mainContentRect is null) return;
-        if (shakeRoutine is not null) StopCoroutine(shakeRoutine);
+        shakeTween.Kill();
         mainContentRect.AnchoredPosition = Vector2.Zero;
-        shakeRoutine = StartCoroutine(ShakeRoutine(duration, strength, Math.Max(1, vibratio), randomness, easeMove));
+        shakeTween = mainContentRect.DoShakeAnchorPos(duration, strength, Math.Max(1, vibratio), randomness)
+            .SetEase(easeMove)
+            .SetUpdate(unscaledTime: true);
     }
-
-    IEnumerator ShakeRoutine(float duration, Vector2 strength, int vibrato, float randomness, ClipEase ease)
-    {
-        var rect = mainContentRect!;
-        float elapsed = 0;
-        float segment = duration / vibrato;
-        int lastSegment = -1;
-        Vector2 target = Vector2.Zero, from = Vector2.Zero;
-        float angle = Rng.Range(0f, 360f);
-        while (elapsed < duration)
-        {
-            int seg = segment > 0 ? (int)(elapsed / segment) : vibrato;
-            if (seg != lastSegment)
-            {
-                lastSegment = seg;
-                from = rect.AnchoredPosition;
-                float fade = 1f - EaseOf(ease, Math.Clamp(seg / (float)vibrato, 0, 1));
-                // Each swing turns roughly around, off by up to the randomness.
-                angle += 180f + Rng.Range(-randomness, randomness);
-                float rad = angle * MathF.PI / 180f;
-                target = new Vector2(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y) * fade;
-                if (seg >= vibrato - 1) target = Vector2.Zero;
-            }
-            float u = segment > 0 ? (elapsed - seg * segment) / segment : 1;
-            rect.AnchoredPosition = Vector2.Lerp(from, target, Math.Clamp(u, 0, 1));
-            yield return null;
-            elapsed += Time.UnscaledDeltaTime;
-        }
-        rect.AnchoredPosition = Vector2.Zero;
-        shakeRoutine = null;
-    }
-
-    static float EaseOf(ClipEase ease, float t) => ease switch
-    {
-        ClipEase.InQuad => t * t,
-        ClipEase.OutQuad => 1 - (1 - t) * (1 - t),
-        ClipEase.InOutQuad => t < 0.5f ? 2 * t * t : 1 - MathF.Pow(-2 * t + 2, 2) / 2,
-        ClipEase.Step => t < 1 ? 0 : 1,
-        _ => t,
-    };
 
     // Building --------------------------------------------------------------------------------------
 
