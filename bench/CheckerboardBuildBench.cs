@@ -10,12 +10,18 @@ namespace Bench;
 
 /// <summary>
 /// The worst map for collision merging: solid ground tiles in a checkerboard, so no two touch and every tile
-/// becomes its own box on the layer's one holder (300×200 tiles, 30,000 boxes).
+/// becomes its own box on the layer's one holder (300×200 tiles make 30,000 boxes). Two sizes a quarter apart
+/// show whether the build grows in step with the boxes.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)] // each build is thrown away after it is measured
 public class CheckerboardBuildBench
 {
-    const int Width = 300, Height = 200;
+    [Params(7_500, 30_000)]
+    public int Boxes;
+
+    int Width => Boxes == 7_500 ? 150 : 300;
+    int Height => Boxes == 7_500 ? 100 : 200;
 
     TiledMap map = null!;
     LevelBuildOptions options = null!;
@@ -30,7 +36,7 @@ public class CheckerboardBuildBench
         options = new LevelBuildOptions { Objects = LevelObjects.CreateRegistry(), Theme = 0 };
     }
 
-    static string Json()
+    string Json()
     {
         var data = new StringBuilder(Width * Height * 2);
         for (int y = 0; y < Height; y++)
@@ -46,12 +52,19 @@ public class CheckerboardBuildBench
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
+    GameObject? built;
+
     [Benchmark]
     public int BuildCheckerboard()
     {
-        var level = LevelBuilder.Build(map, options);
-        int n = level.Transform.GetChild(0).GetChild(0).GameObject.ComponentCount;
-        EngineObject.DestroyImmediate(level);
-        return n;
+        built = LevelBuilder.Build(map, options);
+        return built.Transform.GetChild(0).GetChild(0).GameObject.ComponentCount;
+    }
+
+    [IterationCleanup]
+    public void DestroyBuilt()
+    {
+        if (built is not null) EngineObject.DestroyImmediate(built);
+        built = null;
     }
 }
