@@ -60,7 +60,7 @@ public sealed class PlatformSettings
 
     /// <summary>
     /// The settings file of <paramref name="dataFolder"/>, or the desktop defaults. Every value is checked: a time
-    /// outside 0..<see cref="MaxSeconds"/> is clamped (one that is not a number takes its default), with one warning.
+    /// outside 0..<see cref="MaxSeconds"/> is clamped (one that is not finite takes its default), with one warning.
     /// A file that does not parse is ignored with a warning. Either way the game starts.
     /// </summary>
     public static PlatformSettings Load(string? dataFolder)
@@ -125,7 +125,7 @@ public sealed class PlatformSettings
     static double Seconds(double value, double fallback, string name, List<string> fixes)
     {
         if (value >= 0 && value <= MaxSeconds) return value;
-        double fixedValue = double.IsNaN(value) ? fallback : Math.Clamp(value, 0, MaxSeconds);
+        double fixedValue = double.IsFinite(value) ? Math.Clamp(value, 0, MaxSeconds) : fallback;
         fixes.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {value} → {fixedValue}"));
         return fixedValue;
     }

@@ -8,10 +8,10 @@ public class PlatformSettingsTests
     // settings file → remote fetch seconds, analytics id seconds, ad seconds, retry seconds read back
     [Theory]
     [InlineData("""{"RemoteFetchSeconds": 1e300}""", PlatformSettings.MaxSeconds, 0.2, 3.0, 10.0)]
-    [InlineData("""{"RemoteFetchSeconds": 1e400, "AnalyticsIdSeconds": -1e400}""", PlatformSettings.MaxSeconds, 0.0, 3.0, 10.0)]
+    [InlineData("""{"RemoteFetchSeconds": 1e400, "AnalyticsIdSeconds": -1e400}""", 0.5, 0.2, 3.0, 10.0)]
     [InlineData("""{"RemoteFetchSeconds": -5, "AnalyticsIdSeconds": "NaN"}""", 0.0, 0.2, 3.0, 10.0)]
-    [InlineData("""{"Ads": {"AdSeconds": "Infinity", "RewardedRetrySeconds": -0.5}}""", 0.5, 0.2, PlatformSettings.MaxSeconds, 0.0)]
-    [InlineData("""{"Ads": {"AdSeconds": "-Infinity", "Interstitial": {"LoadDelaySeconds": 1e308}}}""", 0.5, 0.2, 0.0, 10.0)]
+    [InlineData("""{"Ads": {"AdSeconds": "Infinity", "RewardedRetrySeconds": -0.5}}""", 0.5, 0.2, 3.0, 0.0)]
+    [InlineData("""{"Ads": {"AdSeconds": -4, "Interstitial": {"LoadDelaySeconds": 1e308}}}""", 0.5, 0.2, 0.0, 10.0)]
     [InlineData("""{"Ads": null, "RemoteFetchSeconds": 2}""", 2.0, 0.2, 3.0, 10.0)]
     public void Times_out_of_range_are_put_right_with_one_warning_and_the_services_start(
         string file, double fetch, double analytics, double adSeconds, double retry)

@@ -324,7 +324,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            why = e.Message;
+            why = "its text is not JSON: damaged, or scrambled with another device id (" + e.Message + ")";
             return false;
         }
     }
