@@ -2,15 +2,15 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Desktop.Placeholder;
+namespace SceneViewer;
 
 /// <summary>
-/// What the desktop shows until the game has its own splash: a blocky landscape under a sky,
-/// a hero block that wanders (or walks on the arrow keys) and the title.
+/// A blocky landscape under a sky: ground of the engine's pixel-art tiles, polygon hills, drifting clouds, a
+/// flag, a hero block that wanders (or walks on the arrow keys) and the title. Every kind of drawing in one view.
 /// </summary>
-public static class PlaceholderScene
+public static class LandscapeScene
 {
-    public const string Name = "PlaceholderScene";
+    public const string Name = "ViewerLandscapeScene";
 
     // Blocks stacked on each one-unit column, left to right across the view (x from -9 to 9).
     static readonly int[] ColumnHeights = [3, 3, 4, 4, 3, 3, 2, 2, 2, 2, 2, 2, 2, 3, 3, 4, 5, 5];
@@ -19,14 +19,14 @@ public static class PlaceholderScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        var random = new System.Random(7); // the same landscape every run, whatever the game's seed
+        var ground = new Ground(7); // the same landscape every run, whatever the viewer's seed
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = new Color(0.42f, 0.68f, 0.94f);
 
         BuildSky();
-        BuildGround(random);
-        BuildPlatform(random);
+        BuildGround(ground);
+        BuildPlatform(ground);
         BuildFlag();
         BuildHero();
         BuildTitle();
@@ -65,7 +65,7 @@ public static class PlaceholderScene
         Child(cloud, new Vector2(0.5f, 0.3f), new Vector2(0.8f, 0.4f), white, "Background", 4);
     }
 
-    static void BuildGround(System.Random random)
+    static void BuildGround(Ground ground)
     {
         for (int column = 0; column < ColumnHeights.Length; column++)
         {
@@ -74,14 +74,14 @@ public static class PlaceholderScene
             for (int row = 0; row < height; row++)
             {
                 var kind = row == height - 1 ? BlockKind.Grass : row == 0 ? BlockKind.Stone : BlockKind.Dirt;
-                Block(new Vector2(x, Bottom + row + 0.5f), kind, random, "Ground");
+                Block(new Vector2(x, Bottom + row + 0.5f), kind, ground, "Ground");
             }
         }
     }
 
-    static void BuildPlatform(System.Random random)
+    static void BuildPlatform(Ground ground)
     {
-        for (int i = 0; i < 3; i++) Block(new Vector2(-6.5f + i, 0.1f), BlockKind.Brick, random, "Ground");
+        for (int i = 0; i < 3; i++) Block(new Vector2(-6.5f + i, 0.1f), BlockKind.Brick, ground, "Ground");
         // A coin above the bricks.
         Shape("Coin rim", new Vector2(-5.5f, 1.25f), ShapeKind.Circle, new Vector2(0.55f), new Color(0.85f, 0.55f, 0.1f), "Item", 0);
         Shape("Coin", new Vector2(-5.5f, 1.25f), ShapeKind.Circle, new Vector2(0.38f), new Color(1f, 0.85f, 0.25f), "Item", 1);
@@ -97,9 +97,9 @@ public static class PlaceholderScene
         float top = Bottom + ColumnHeights[^2];
         var flag = new GameObject("Flag");
         flag.Transform.LocalPosition = new Vector2(7.5f, top);
-        var pole = flag.AddComponent<LineShape>();
-        pole.From = Vector2.Zero;
-        pole.To = new Vector2(0f, 2.3f);
+        var pole = flag.AddComponent<LineRenderer>();
+        pole.UseWorldSpace = false;
+        pole.SetPositions([Vector2.Zero, new Vector2(0f, 2.3f)]);
         pole.Width = 0.09f;
         pole.Color = new Color(0.85f, 0.85f, 0.88f);
         pole.SortingLayerName = "Item";
@@ -114,7 +114,7 @@ public static class PlaceholderScene
         var hero = new GameObject("Hero");
         float ground = Bottom + ColumnHeights[8];
         hero.Transform.LocalPosition = new Vector2(0f, ground + 0.5f);
-        var walk = hero.AddComponent<PlaceholderHero>();
+        var walk = hero.AddComponent<BlockWalker>();
         walk.GroundY = ground;
         walk.MinX = -2.5f;
         walk.MaxX = 3.5f;
@@ -140,33 +140,36 @@ public static class PlaceholderScene
 
     enum BlockKind { Grass, Dirt, Stone, Brick }
 
-    static void Block(Vector2 at, BlockKind kind, System.Random random, string layer)
+    /// <summary>The ground's tiles: a few variants of each, painted once and shared, picked the same way every run.</summary>
+    sealed class Ground(int seed)
     {
-        const int n = 4;
-        var pixels = new Color[n * n];
-        for (int y = 0; y < n; y++)
+        readonly System.Random random = new(seed);
+        readonly Dictionary<(PixelPattern, int), Sprite> painted = new();
+
+        public Sprite Tile(PixelPattern pattern)
         {
-            for (int x = 0; x < n; x++)
-            {
-                float jitter = (float)random.NextDouble() * 0.08f - 0.04f;
-                pixels[y * n + x] = kind switch
-                {
-                    BlockKind.Grass when y == n - 1 || (y == n - 2 && random.Next(3) == 0) => Tint(new Color(0.36f, 0.75f, 0.28f), jitter),
-                    BlockKind.Grass or BlockKind.Dirt => Tint(new Color(0.55f, 0.36f, 0.2f), jitter),
-                    BlockKind.Stone => Tint(new Color(0.5f, 0.5f, 0.55f), jitter),
-                    _ => (x + (y % 2) * 2) % 4 == 3 ? new Color(0.8f, 0.72f, 0.6f) : Tint(new Color(0.74f, 0.33f, 0.2f), jitter),
-                };
-            }
+            var key = (pattern, random.Next(3));
+            if (!painted.TryGetValue(key, out var tile)) painted[key] = tile = PixelArt.Tile(0, pattern, key.Item2);
+            return tile;
         }
-        var block = new GameObject("Block");
-        block.Transform.LocalPosition = at;
-        var renderer = block.AddComponent<PixelBlockRenderer>();
-        renderer.Grid = n;
-        renderer.Pixels = pixels;
-        renderer.SortingLayerName = layer;
     }
 
-    static Color Tint(Color c, float by) => new(Math.Clamp(c.R + by, 0f, 1f), Math.Clamp(c.G + by, 0f, 1f), Math.Clamp(c.B + by, 0f, 1f), c.A);
+    static void Block(Vector2 at, BlockKind kind, Ground ground, string layer)
+    {
+        var pattern = kind switch
+        {
+            BlockKind.Grass => PixelPattern.GrassTop,
+            BlockKind.Dirt => PixelPattern.Dirt,
+            BlockKind.Stone => PixelPattern.Stone,
+            _ => PixelPattern.Bricks,
+        };
+        var block = new GameObject("Block");
+        block.Transform.LocalPosition = at;
+        var renderer = block.AddComponent<SpriteRenderer>();
+        // A few variants of each tile, so the ground does not repeat one picture.
+        renderer.Sprite = ground.Tile(pattern);
+        renderer.SortingLayerName = layer;
+    }
 
     static ShapeRenderer Shape(string name, Vector2 at, ShapeKind kind, Vector2 size, Color color, string layer, int order)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Desktop.Placeholder;
+namespace SceneViewer;
 
 /// <summary>A filled convex polygon given in local points (hills, a flag).</summary>
 public sealed class PolygonShape : Renderer

@@ -1,18 +1,18 @@
-using Desktop.Placeholder;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using SceneViewer;
 
 namespace Hosts.Tests;
 
-public class PlaceholderSceneTests
+public class LandscapeSceneTests
 {
     [Fact]
-    public void The_placeholder_draws_every_kind_of_shape_and_the_title()
+    public void The_landscape_draws_every_kind_of_shape_and_the_title()
     {
         using var host = new HeadlessHost();
-        host.Runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        host.Runtime.Scenes.LoadNow(PlaceholderScene.Name);
+        ViewerScenes.Load(host.Runtime, ViewerScenes.Landscape, seed: 1);
+        host.RunFrames(1);
         host.RunFrames(2);
 
         var frame = host.Runtime.RenderFrame;
@@ -31,8 +31,8 @@ public class PlaceholderSceneTests
     public void Arrow_keys_walk_the_hero_and_turn_it_round()
     {
         using var host = new HeadlessHost();
-        host.Runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        host.Runtime.Scenes.LoadNow(PlaceholderScene.Name);
+        ViewerScenes.Load(host.Runtime, ViewerScenes.Landscape, seed: 1);
+        host.RunFrames(1);
         var hero = GameObject.Find("Hero")!.Transform;
         float start = hero.Position.X;
 

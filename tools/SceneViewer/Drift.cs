@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Placeholder;
+namespace SceneViewer;
 
 /// <summary>Slides an object sideways and wraps it round the view (clouds).</summary>
 public sealed class Drift : Behaviour

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop.Placeholder;
+namespace SceneViewer;
 
 /// <summary>
-/// The hero block of the stand-in scene: it wanders and hops on its own, and the arrow keys
+/// The hero block of the landscape: it wanders and hops on its own, and the arrow keys
 /// (or A/D, up or space to hop) take it over. Turning round mirrors it through its scale.
 /// </summary>
-public sealed class PlaceholderHero : Behaviour
+public sealed class BlockWalker : Behaviour
 {
     float direction = 1f;
     float idle = 2f;
