@@ -171,9 +171,9 @@ public static class LandscapeScene
         renderer.SortingLayerName = layer;
     }
 
-    static ShapeRenderer Shape(string name, Vector2 at, ShapeKind kind, Vector2 size, Color color, string layer, int order)
+    static ShapeRenderer Shape(string name, Vector2 at, ShapeKind kind, Vector2 size, Color color, string layer, int order, Transform? parent = null)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, parent);
         go.Transform.LocalPosition = at;
         var s = go.AddComponent<ShapeRenderer>();
         s.Shape = kind;
@@ -184,17 +184,8 @@ public static class LandscapeScene
         return s;
     }
 
-    static ShapeRenderer Child(GameObject parent, Vector2 at, Vector2 size, Color color, string layer, int order)
-    {
-        var go = new GameObject(parent.Name + " part", parent.Transform);
-        go.Transform.LocalPosition = at;
-        var s = go.AddComponent<ShapeRenderer>();
-        s.Size = size;
-        s.Color = color;
-        s.SortingLayerName = layer;
-        s.SortingOrder = order;
-        return s;
-    }
+    static ShapeRenderer Child(GameObject parent, Vector2 at, Vector2 size, Color color, string layer, int order) =>
+        Shape(parent.Name + " part", at, ShapeKind.Rectangle, size, color, layer, order, parent.Transform);
 
     static void Text(string name, Vector2 at, string text, float size, Color color, int order)
     {
