@@ -1,10 +1,9 @@
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Game.Foundation;
 using Xunit;
 
-namespace Game.Tests.Foundation.UI;
+namespace Game.Tests.Foundation.Audio;
 
 public sealed class AudioManagerTests
 {

@@ -1,7 +1,7 @@
 using Platform;
 using Ulmframe;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.PlayerData;
 
 /// <summary>The real save folder, counting writes; can be told to fail a write half-way.</summary>
 sealed class CountingStore : ISaveStore

@@ -3,7 +3,7 @@ using Game.Foundation;
 using Ulmframe;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.PlayerData;
 
 public class SaveFileTests
 {

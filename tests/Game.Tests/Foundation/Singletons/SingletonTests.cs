@@ -2,7 +2,7 @@ using Engine;
 using Game.Foundation;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.Singletons;
 
 public sealed class TestService : SingletonMonoBehaviour<TestService>
 {
@@ -18,8 +18,6 @@ public sealed class TestService : SingletonMonoBehaviour<TestService>
 public sealed class TestScreen : Ulmframe.SingletonMono<TestScreen>;
 
 public sealed class TestSdkService : VorlixSDK.Runtime.Singleton.SingletonMonoBehaviour<TestSdkService>;
-
-public sealed class Marker : Behaviour;
 
 public sealed class TestCustom : VorlixSDK.Runtime.Singleton.CustomSingleton<TestCustom>
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Xunit;

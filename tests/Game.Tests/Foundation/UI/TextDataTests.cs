@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Xunit;

@@ -4,7 +4,7 @@ using Game.Foundation;
 using Platform;
 using Vorlix.FirebaseService;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Ads;
 
 public class AppOpenAndStartTests
 {

@@ -3,7 +3,7 @@ using Game.Foundation;
 using Vorlix.FirebaseService;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.Vorlix.FirebaseService;
 
 public class RandomTests
 {

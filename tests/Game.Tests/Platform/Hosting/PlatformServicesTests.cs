@@ -1,7 +1,7 @@
 using Engine.Hosting;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.Hosting;
 
 public class PlatformServicesTests
 {

@@ -1,7 +1,7 @@
 using System.Net;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.Web;
 
 public class WebClientTests
 {

@@ -6,7 +6,7 @@ using Game.Foundation;
 using Platform;
 using Ulmframe.UI;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation.Scenes;
 
 /// <summary>The game booted from its first scene, as the desktop starts it.</summary>
 public class SplashStartUpTests

@@ -4,7 +4,7 @@ using Game.Foundation;
 using Platform;
 using BannerPosition = Game.Foundation.BannerPosition;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Ads;
 
 public class AdvertisingTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Engine;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.Analytics;
 
 public class AnalyticsTests
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.RemoteConfig;
 
 public class RemoteConfigTests
 {

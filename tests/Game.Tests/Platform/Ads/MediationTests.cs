@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.Ads;
 
 public class MediationTests
 {

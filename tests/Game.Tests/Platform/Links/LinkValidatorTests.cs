@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.Links;
 
 public class LinkValidatorTests
 {

@@ -3,7 +3,7 @@ using Game.Foundation;
 using Platform;
 using Vorlix.Analytics;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation.Vorlix.Analytics;
 
 public class AnalyticsFrontTests
 {

@@ -1,8 +1,7 @@
 using Engine;
-using Engine.Hosting;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.Platform.Notifications;
 
 public class NotificationScheduleTests
 {

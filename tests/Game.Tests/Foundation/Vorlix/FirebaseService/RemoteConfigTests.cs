@@ -3,7 +3,7 @@ using Game.Foundation;
 using Platform;
 using Vorlix.FirebaseService;
 
-namespace Game.Tests.Services;
+namespace Game.Tests.Foundation.Vorlix.FirebaseService;
 
 public class RemoteConfigTests
 {
