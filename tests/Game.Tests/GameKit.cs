@@ -167,6 +167,14 @@ sealed class GameKit : IDisposable
         return SplashSceneManager.Instance;
     }
 
+    /// <summary>The home scene with the kept root the splash leaves behind (player data, services, audio,
+    /// transitions), without the splash's own music and hand-off.</summary>
+    public void StartAtHome()
+    {
+        Runtime.Scenes.LoadNow(HomeScene.Name);
+        SplashScene.BuildKeptRoot();
+    }
+
     /// <summary>Writes the "server" side of the remote configuration (key to JSON text).</summary>
     public void WriteRemote(IReadOnlyDictionary<string, string> values)
     {
