@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Ulmframe;
 
@@ -23,7 +24,7 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
     public static readonly int[] MissionGroup = [9, 14, 17, 25, 26];
 
     // Names of the record's fields: a stored record must hold at least one of them to count as the player's.
-    static readonly HashSet<string> RecordFields = typeof(GameDataSave).GetFields().Select(static f => f.Name).ToHashSet(StringComparer.Ordinal);
+    static readonly FrozenSet<string> RecordFields = typeof(GameDataSave).GetFields().Select(static f => f.Name).ToFrozenSet(StringComparer.Ordinal);
 
     public GameDataSave Data = new();
 
