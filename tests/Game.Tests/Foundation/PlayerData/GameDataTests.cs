@@ -111,6 +111,17 @@ public class GameDataTests
         set(data, 4);
         Assert.Equal(2, list(data).Count);
         Assert.All(FamilyNames.Where(other => other != family), other => Assert.Empty(Family(other).List(data)));
+
+        // A bonus level opened from level 5 keeps its own record: its id 4 is not level 5's id 4.
+        data.isLevelBonus = true;
+        data.currentLevelBonus = 2;
+        Assert.False(check(data, 4));
+        set(data, 4);
+        Assert.Contains(list(data), e => e.level == -2 && e.listIdInLevel.SequenceEqual([4]));
+        data.isLevelBonus = false;
+        data.LoadData(); // the bonus level's record reads back as it was written
+        data.isLevelBonus = true;
+        Assert.True(check(data, 4));
     }
 
     [Fact]

@@ -406,7 +406,7 @@ public class LoadedValueBoundsTests
              "MasterVolume":"NaN", "MusicVolume":4, "skinSelectedID":400, "WeaponSkinSelectedID":-1, "lastSkinSelectedID":-1,
              "listSkinUnlocked":[0, 3, 3, 99, -1, 5], "ListWeaponSkinUnlocked":[12, 2],
              "ListLevelData":[{"level":2, "starProgress":9}, {"level":2, "starProgress":1}, {"level":80, "starProgress":3}, null],
-             "ListStarIngameData":[{"level":4, "listIdInLevel":[1, 1, 2]}, {"level":-1, "listIdInLevel":[3]}],
+             "ListStarIngameData":[{"level":4, "listIdInLevel":[1, 1, 2]}, {"level":-99, "listIdInLevel":[3]}, {"level":4, "listIdInLevel":[5]}],
              "ListPersonalItemData":[{"id":1, "rewardType":1, "itemResourceType":2}, {"id":2, "rewardType":40, "itemResourceType":1}],
              "listItemMergeInfo":[{"itemId":1, "itemMergeType":2}, {"itemId":2, "itemMergeType":7}]}
             """);
