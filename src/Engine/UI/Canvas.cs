@@ -29,6 +29,10 @@ public sealed class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
+    LayerRankCache layerRank;
+
+    internal int LayerRank => layerRank.Get(SortingLayerName);
+
     /// <summary>For a nested canvas: use its own sorting layer and order instead of its parent's.</summary>
     public bool OverrideSorting { get; set; }
 

@@ -170,7 +170,7 @@ public sealed class UISystem : EngineSystem
         {
             var c = canvases[i];
             if (!c.IsRoot) continue;
-            Walk(c.Transform, SortingLayers.Rank(c.SortingLayerName), c.SortingOrder, 1f, true, true, false, default, default);
+            Walk(c.Transform, c.LayerRank, c.SortingOrder, 1f, true, true, false, default, default);
         }
         items.AsSpan(0, itemCount).Sort(ItemOrder); // a span sort with a cached comparison allocates nothing
     }
@@ -189,7 +189,7 @@ public sealed class UISystem : EngineSystem
                     else { alpha *= g.Alpha; interactable &= g.Interactable; blocks &= g.BlocksRaycasts; }
                     break;
                 case Canvas { Enabled: true, OverrideSorting: true } c when t.Parent is not null:
-                    layer = SortingLayers.Rank(c.SortingLayerName);
+                    layer = c.LayerRank;
                     order = c.SortingOrder;
                     break;
                 case RectMask { Enabled: true } m:

@@ -139,4 +139,42 @@ public class SpriteRenderingTests
         r.Enabled = false;
         Assert.Equal(["visible", "invisible", "visible", "invisible"], probe.Log);
     }
+
+    [Fact]
+    public void Only_what_the_camera_sees_is_drawn_and_unplaceable_renderers_always_are()
+    {
+        using var host = new HeadlessHost();
+        AddSprite("far", "Item", 0, new Vector2(100, 0));
+        host.RunFrames(1);
+        Assert.Equal(1, host.Runtime.RenderFrame.Count); // no camera: nothing to cull against
+
+        new GameObject("cam").AddComponent<Camera>();
+        AddSprite("near", "Item", 0, Vector2.Zero);
+        AddSprite("edge", "Item", 0, new Vector2(9, 0)); // half in view at the right edge (8.89)
+        var left = new GameObject("left text").AddComponent<TextRenderer>();
+        left.Text = "a long line that reaches into view";
+        left.Align = TextAlign.Left;
+        left.Transform.Position = new Vector2(-20, 0);
+        new GameObject("sep").AddComponent<Engine.Animation.SkeletonRenderSeparator>(); // has no box of its own
+        host.RunFrames(1);
+        var drawn = host.Runtime.RenderFrame.Commands.ToArray();
+        Assert.Equal(3, drawn.Length);
+        Assert.Contains(drawn, c => c.Kind == DrawKind.Text);
+        Assert.All(drawn.Where(c => c.Kind == DrawKind.Sprite), c => Assert.True(c.Transform.Translation.X < 10));
+    }
+
+    [Fact]
+    public void A_layer_added_later_moves_the_renderers_that_already_drew()
+    {
+        using var host = new HeadlessHost();
+        var fx = AddSprite("fx", "Effects", 0, Vector2.Zero);
+        AddSprite("new", "Overlay", 0, Vector2.Zero); // unknown yet: draws with "Default"
+        string[] Layers() => host.Runtime.RenderFrame.Commands.ToArray().Select(c => SortingLayers.Names[c.Layer]).ToArray();
+        host.RunFrames(1);
+        Assert.Equal(["Default", "Effects"], Layers());
+        SortingLayers.Add("Overlay");
+        fx.SortingLayerName = "Background";
+        host.RunFrames(1);
+        Assert.Equal(["Background", "Overlay"], Layers());
+    }
 }
