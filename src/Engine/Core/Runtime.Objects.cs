@@ -87,6 +87,7 @@ public sealed partial class Runtime
         if (c is Transform) throw new ArgumentException($"'{go.Name}' already has its transform; an object has exactly one");
         c.Attach(go);
         go.components.Add(c);
+        LayoutVersion++;
         if (IsLive(go) && go.activeInHierarchy)
         {
             AwakeComponent(c);
@@ -114,6 +115,7 @@ public sealed partial class Runtime
     {
         if (b.enabledCalled || b.destroyed) return;
         b.enabledCalled = true;
+        LayoutVersion++;
         try { b.EngineEnable(); }
         catch (Exception e) { ReportException(e, b, "enable"); }
         if (b.Hooks.OnEnable)
@@ -137,6 +139,7 @@ public sealed partial class Runtime
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
+        LayoutVersion++;
         UnregisterLoops(b);
         try { b.EngineDisable(); }
         catch (Exception e) { ReportException(e, b, "disable"); }
@@ -166,6 +169,7 @@ public sealed partial class Runtime
 
     internal void OnActiveSelfChanged(GameObject go)
     {
+        LayoutVersion++;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
         bool parentActive = parent is null || parent.activeInHierarchy;
@@ -229,6 +233,7 @@ public sealed partial class Runtime
 
     internal void AfterReparent(GameObject go)
     {
+        LayoutVersion++;
         if (go.Transform.Parent is null) go.scene = reparentScene ?? Scenes.Active;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
@@ -337,6 +342,7 @@ public sealed partial class Runtime
     void DestroyComponent(Component c)
     {
         if (c.destroyed) return;
+        LayoutVersion++;
         if (c.awoken)
         {
             try { c.EngineDestroy(); }

@@ -43,7 +43,19 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (layoutNode && value != localPosition) GameObject.runtime.LayoutVersion++; // a UI rect was moved behind its back
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Set while a rect transform lays this one out (and it is not a canvas root that follows the camera).</summary>
+    internal bool layoutNode;
 
     public float LocalZ { get => localZ; set { localZ = value; MarkDirty(); } }
 
@@ -182,6 +194,7 @@ public sealed class Transform : Component
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.runtime.LayoutVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
