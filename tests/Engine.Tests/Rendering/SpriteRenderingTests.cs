@@ -97,6 +97,13 @@ public class SpriteRenderingTests
         Assert.Equal(4, cmds.Count(c => c.B == new Vector2(0.25f, 0.25f)));     // corners stay 4 px
         Assert.Contains(cmds, c => c.B == new Vector2(3.5f, 1.5f));             // the middle stretches
         Assert.Equal(new Vector2(-2, -1), cmds.Select(c => c.A).Aggregate(Vector2.Min));
+
+        r.Size = new Vector2(0.25f, 1); // narrower than both side borders: they shrink together, no middle column
+        host.RunFrames(1);
+        cmds = host.Runtime.RenderFrame.Commands.ToArray();
+        Assert.Equal(6, cmds.Length);
+        Assert.All(cmds, c => Assert.Equal(0.125f, c.B.X));
+        Assert.Contains(cmds, c => c.Uv == new Vector4(0, 0.75f, 0.25f, 1)); // the bottom-left corner keeps its pixels
     }
 
     [Fact]
