@@ -36,6 +36,14 @@ public class SpriteRenderingTests
         Assert.Equal(
             new[] { ("BelowGround", 100), ("Ground", -1), ("Ground", 5), ("Character", 0), ("AboveCharacter", -10) },
             cmds.Select(c => (SortingLayers.Names[c.Layer], c.Order)).ToArray());
+
+        // Ties keep the order they were added in, frame after frame.
+        for (int i = 0; i < 5; i++) AddSprite("tie" + i, "Ground", 5, new Vector2(i * 0.1f, 0));
+        host.RunFrames(2);
+        var ties = host.Runtime.RenderFrame.Commands.ToArray().Where(c => SortingLayers.Names[c.Layer] == "Ground" && c.Order == 5).ToArray();
+        Assert.Equal(6, ties.Length);
+        Assert.Equal(ties.Select(c => c.Sequence).Order(), ties.Select(c => c.Sequence));
+        Assert.Equal([0f, 0f, 0.1f, 0.2f, 0.3f, 0.4f], ties.Select(c => MathF.Round(c.Transform.Translation.X + c.A.X + c.B.X / 2, 3)));
     }
 
     [Fact]
