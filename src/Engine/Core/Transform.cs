@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Position, rotation (degrees about z) and scale in a parent's space. A negative x scale mirrors the
 /// whole subtree. Sibling order is draw order in UI. World values (matrix, inverse, depth, rotation, scale,
-/// mirroring) are cached together and rebuilt on demand after this transform or an ancestor changes.
+/// mirroring) are cached together and rebuilt on demand after this transform or an ancestor changes; a root
+/// answers from its local values without rebuilding.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -101,6 +102,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parent is null) return localZ;
             if (worldDirty) Rebuild();
             return worldZ;
         }
@@ -111,6 +113,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parent is null) return localRotation;
             if (worldDirty) Rebuild();
             return worldRotation;
         }
@@ -121,6 +124,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parent is null) return localScale;
             if (worldDirty) Rebuild();
             return lossyScale;
         }
@@ -131,6 +135,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (parent is null) return (localScale.X < 0) != (localScale.Y < 0);
             if (worldDirty) Rebuild();
             return mirrored;
         }
