@@ -10,7 +10,8 @@ namespace Bench;
 /// <summary>
 /// The level of <see cref="LevelBuildBench"/> read and built once in a fresh process (first-time compilation and the
 /// theme's terrain atlas included), and once in a second runtime of a process that has already built it (a restart
-/// or a test after another). Each launch is a new process and times one call; compare with LoadAndBuild there (warm).
+/// or a test after another), and first in a process whose atlas was painted beforehand (what is left is first-time
+/// compilation). Each launch is a new process and times one call; compare with LoadAndBuild there (warm).
 /// Run without --job: dotnet run -c Release --project bench -- --filter '*LevelColdLoadBench*'
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 8, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
@@ -37,6 +38,13 @@ public class LevelColdLoadBench
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
     }
 
+    [GlobalSetup(Target = nameof(FirstWithAtlasPainted))]
+    public void SetupPainted()
+    {
+        SetupFirst();
+        Game.Level.LevelTileArt.Shared.GetAtlas(0);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
@@ -45,6 +53,9 @@ public class LevelColdLoadBench
 
     [Benchmark]
     public int SecondRuntime() => LoadAndBuild();
+
+    [Benchmark]
+    public int FirstWithAtlasPainted() => LoadAndBuild();
 
     int LoadAndBuild()
     {
