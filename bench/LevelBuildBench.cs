@@ -89,7 +89,7 @@ public class LevelBuildBench
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    static string FindTileset()
+    internal static string FindTileset()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -13,7 +13,7 @@ sealed class FixedDeviceId(string id) : IDeviceIdentity
 }
 
 /// <summary>The real save folder, counting writes; can be told to fail a write half-way.</summary>
-sealed class CountingStore : ISaveStore
+public sealed class CountingStore : ISaveStore
 {
     readonly FileSaveStore inner = new();
 
@@ -21,13 +21,27 @@ sealed class CountingStore : ISaveStore
 
     public bool FailNextWriteHalfway { get; set; }
 
+    /// <summary>Every write fails, as on a full disk.</summary>
+    public bool FailWrites { get; set; }
+
+    /// <summary>What was done, in order, with file names only ("write x", "move a → b", "flush folder", "read x").</summary>
+    public List<string> Operations { get; } = new();
+
     public bool Exists(string path) => inner.Exists(path);
 
-    public byte[] ReadAllBytes(string path) => inner.ReadAllBytes(path);
+    public long Length(string path) => inner.Length(path);
+
+    public byte[] ReadAllBytes(string path)
+    {
+        Operations.Add("read " + Path.GetFileName(path));
+        return inner.ReadAllBytes(path);
+    }
 
     public void WriteAllBytes(string path, byte[] data)
     {
         Writes++;
+        Operations.Add("write " + Path.GetFileName(path));
+        if (FailWrites) throw new IOException("disk full");
         if (FailNextWriteHalfway)
         {
             FailNextWriteHalfway = false;
@@ -39,7 +53,17 @@ sealed class CountingStore : ISaveStore
 
     public void Delete(string path) => inner.Delete(path);
 
-    public void Move(string from, string to, bool overwrite) => inner.Move(from, to, overwrite);
+    public void Move(string from, string to, bool overwrite)
+    {
+        Operations.Add($"move {Path.GetFileName(from)} → {Path.GetFileName(to)}");
+        inner.Move(from, to, overwrite);
+    }
+
+    public void FlushFolder(string folder)
+    {
+        Operations.Add("flush folder");
+        inner.FlushFolder(folder);
+    }
 }
 
 static class FoundationKit
@@ -49,10 +73,19 @@ static class FoundationKit
     public static HeadlessHost Host(string? dataFolder = null) =>
         new(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = dataFolder });
 
-    /// <summary>The kept root with the player data on it, as the splash makes it.</summary>
-    public static GameData MakeGameData(string deviceId = DeviceId, ISaveStore? store = null)
+    /// <summary>The platform's services on the current run (the headless stand-ins unless a test installed its own).</summary>
+    public static PlatformServices PlatformNow()
     {
-        SaveGameManager.I.DeviceIdentity = new FixedDeviceId(deviceId);
+        var runtime = Runtime.Current;
+        return PlatformServices.TryGetCurrent() ?? PlatformServices.CreateHeadless(runtime).Install(runtime);
+    }
+
+    /// <summary>The kept root with the player data on it, as the splash makes it; the device reports <paramref name="deviceId"/>.</summary>
+    /// <summary>With a null <paramref name="deviceId"/> the device the test installed is kept.</summary>
+    public static GameData MakeGameData(string? deviceId = DeviceId, ISaveStore? store = null)
+    {
+        var services = PlatformNow();
+        if (deviceId is not null) services.Device = new FixedDeviceId(deviceId);
         if (store is not null) SaveGameManager.I.Store = store;
         var root = new GameObject("DontDestroyGameObject");
         EngineObject.DontDestroyOnLoad(root);

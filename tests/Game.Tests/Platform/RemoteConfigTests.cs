@@ -37,10 +37,11 @@ public class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData("{ \"GameConfig\": ")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    public void A_file_that_does_not_parse_is_logged_and_ignored(string text)
+    [InlineData("{ \"GameConfig\": ", "")]
+    [InlineData("[1, 2, 3]", "not hold a JSON object")]
+    [InlineData("", "")]
+    [InlineData("{ \"GameConfig\": {}, \"SpinConfig\": {}, \"GameConfig\": {\"levelShowInter\": 1} }", "\"GameConfig\" is given more than once")]
+    public void A_file_that_does_not_parse_is_logged_with_its_cause_and_ignored(string text, string cause)
     {
         using var t = new PlatformTestHost();
         var config = t.Services.RemoteConfig;
@@ -55,6 +56,7 @@ public class RemoteConfigTests
         Assert.False(config.Activate());
         Assert.Equal("good", config.GetString("GameConfig")); // the last good values stay
         Assert.True(t.Logged(LogLevel.Warning, "could not be read and was ignored"));
+        Assert.True(t.Logged(LogLevel.Warning, cause));
     }
 
     [Fact]

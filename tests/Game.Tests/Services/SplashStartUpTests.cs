@@ -54,7 +54,7 @@ public class SplashStartUpTests
             }
             Host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = ownedFolder });
             Services = PlatformServices.InstallHeadless(Host, settings ?? PlatformSettings.Headless());
-            Ulmframe.SaveGameManager.I.DeviceIdentity = new FixedDeviceId(FoundationKit.DeviceId);
+            Services.Device = new FixedDeviceId(FoundationKit.DeviceId);
             beforeStart?.Invoke(this);
             Host.Runtime.Scenes.LoadNow(SplashScene.Name);
             Splash = SplashSceneManager.Instance;

@@ -98,7 +98,7 @@ public class StartUpPiecesTests
     {
         using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
         var services = PlatformServices.InstallHeadless(host);
-        Ulmframe.SaveGameManager.I.DeviceIdentity = new Foundation.FixedDeviceId(Foundation.FoundationKit.DeviceId);
+        services.Device = new Foundation.FixedDeviceId(Foundation.FoundationKit.DeviceId);
         var first = new GameObject("DontDestroyGameObject");
         KeptServices.AddTo(first);
         var second = new GameObject("DontDestroyGameObject (2)");

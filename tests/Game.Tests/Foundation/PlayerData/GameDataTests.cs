@@ -5,15 +5,6 @@ namespace Game.Tests.Foundation;
 
 public class GameDataTests
 {
-    sealed class SkinIds : ISkinConfigIds
-    {
-        public IReadOnlyList<int>? SkinCoinDefaults { get; init; }
-        public IReadOnlyList<int>? SkinDiamondDefaults { get; init; }
-        public IReadOnlyList<int>? SkinRescueDefaults { get; init; }
-        public IReadOnlyList<int>? WeaponSkinCoinDefaults { get; init; }
-        public IReadOnlyList<int>? WeaponSkinDiamondDefaults { get; init; }
-    }
-
     [Theory]
     // unlocked before, bonus counter, bonus unlocked, level set → unlocked, bonus counter, bonus unlocked
     [InlineData(9, 0, 0, 10, 10, 1, 1)]
@@ -177,7 +168,8 @@ public class GameDataTests
         var data = MakeGameData();
         Assert.Empty(data.ListIdSkinCoinLock()); // no configuration yet
 
-        GameData.SkinConfigSource = () => new SkinIds
+        var remote = new Engine.GameObject("DontDestroyGameObject").AddComponent<Vorlix.FirebaseService.FirebaseRemote>();
+        remote.skinConfig = new Vorlix.FirebaseService.SkinConfig
         {
             SkinCoinDefaults = [5, 0, 3, 7],
             SkinDiamondDefaults = [9, 3],
