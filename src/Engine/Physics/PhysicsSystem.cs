@@ -512,7 +512,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     protected internal override void OnShutdown()
     {
         shutDown = true;
-        pairs.Clear();
+        ClearPairs();
         events.Clear();
         world.Clear();
     }
