@@ -1,4 +1,5 @@
 using Game.Foundation;
+using Game.Level;
 using Ulmframe.UI;
 
 namespace Game.LevelScreen;
@@ -33,20 +34,32 @@ public sealed partial class GamePlayMenu
     /// <summary>The kind of in-level shop the hero stands in (0: none).</summary>
     static int ShopTypeHere() => 0;
 
-    static int RunCoins() => 0;
+    static int RunCoins() => GameManager.Exists() ? GameManager.Instance.coinCollect : 0;
 
-    static int StarsShown() => 0;
+    static int StarsShown() => GameManager.Exists() ? GameManager.Instance.starInLevelFakeCollect : 0;
 
-    static int StarsTaken() => 0;
+    static int StarsTaken() => GameManager.Exists() ? GameManager.Instance.starInLevelCollect : 0;
 
-    static bool IsBossOrBonusLevel() => false;
+    static bool IsBossOrBonusLevel() =>
+        LevelController.Exists() && LevelController.Instance.levelType is LevelType.Boss or LevelType.Bonus;
 
-    static int BossId() => 0;
+    static int BossId() => LevelController.bossId;
 
-    static void CollectGateKey() { }
+    static void CollectGateKey()
+    {
+        if (GameManager.Exists()) GameManager.Instance.CollectKey();
+    }
 
     /// <summary>Adds planks to the run and returns the run's plank count.</summary>
-    static int CollectPlanks(int amount) => amount;
+    static int CollectPlanks(int amount)
+    {
+        if (!GameManager.Exists()) return 0;
+        GameManager.Instance.CollectWoodPlank(amount);
+        return GameManager.Instance.woodPlankCollect;
+    }
 
-    static void CollectStarShown() { }
+    static void CollectStarShown()
+    {
+        if (GameManager.Exists()) GameManager.Instance.CollectStarFakeLevel();
+    }
 }
