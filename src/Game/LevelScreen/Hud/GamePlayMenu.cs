@@ -191,7 +191,7 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         if (iconAvatar is null || !GameData.IsInstanceValid()) return;
         var data = GameData.I!;
         var info = data.avatarResourceData.GetSkinResourceInfo(data.SkinSelectedID);
-        iconAvatar.Sprite = info is null ? null : HudArt.Icon(info.icon);
+        iconAvatar.Sprite = (info is null ? null : HudArt.Icon(info.icon)) ?? AvatarArt.Portrait(data.SkinSelectedID);
     }
 
     void CheckAttackButtonStart() => attackButton?.SetActive(WeaponSelected());

@@ -274,7 +274,9 @@ static class GamePlayMenuLayout
         menu.bossFadeBGImage = fade;
 
         menu.warningBossSkeleton = Banner("WarningBoss", root, BossBanners.WarningName);
+        LevelScreenUI.Title("Caption", menu.warningBossSkeleton.Transform, "WARNING!", new Vector2(700, 130), 110).OverSkeletons().Color = new Color(1f, 0.3f, 0.2f);
         menu.defeatBossSkeleton = Banner("DefeatBoss", root, BossBanners.DefeatName);
+        LevelScreenUI.Title("Caption", menu.defeatBossSkeleton.Transform, "BOSS DEFEATED", new Vector2(1000, 120), 96).OverSkeletons().At(0, -200);
 
         var tap = UIFactory.Panel("TapToPlay", root, Vector2.Zero, new Color(0, 0, 0, 0.35f));
         tap.RectTransform.StretchToParent();
@@ -290,6 +292,7 @@ static class GamePlayMenuLayout
         var rt = UIFactory.Element(name, root, new Vector2(1200, 400));
         var ske = rt.GameObject.AddComponent<SkeletonGraphic>();
         ske.SkeletonData = SkeletonLibrary.Load(skeleton);
+        ske.SortingOrder = LevelScreenUI.UiSkeletonOrder;
         // Banners play in game time: they wait while play is frozen.
         ske.UnscaledTime = false;
         rt.GameObject.SetActive(false);
