@@ -1,5 +1,5 @@
 using Engine;
-using Engine.UI;
+using Engine.Rendering;
 
 namespace Game.Hero;
 
@@ -7,7 +7,7 @@ namespace Game.Hero;
 public sealed class CanvasCharacterController : Behaviour
 {
     public GameObject? boxChatImage;
-    public Text? textBoxChat;
+    public TextRenderer? textBoxChat;
     public float timeShowBoxChat = 1f;
 
     float shownLeft;
@@ -18,7 +18,7 @@ public sealed class CanvasCharacterController : Behaviour
     public void ShowBoxChat(float time, string text)
     {
         timeShowBoxChat = time;
-        if (textBoxChat is not null) textBoxChat.Value = text;
+        if (textBoxChat is not null) textBoxChat.Text = text;
         DelayTimeBoxChat();
     }
 

@@ -34,7 +34,9 @@ public sealed class GameTextEff : Behaviour
     {
         if (text is not null) text.Alpha = 1f;
         Transform.LocalPosition = new Vector2(Transform.LocalPosition.X, 0f);
-        if (PoolingManager.Exists()) PoolingManager.Instance.DisableObject(GameObject, 0f);
-        else GameObject.SetActive(false);
+        // The text rises inside its pooled holder; the holder goes back.
+        var pooled = Transform.Parent is { } p ? p.GameObject : GameObject;
+        if (PoolingManager.Exists()) PoolingManager.Instance.DisableObject(pooled, 0f);
+        else pooled.SetActive(false);
     }
 }
