@@ -38,7 +38,11 @@ try
     {
         runtime.Scenes.Register("LevelViewer", _ =>
         {
-            try { Show(map, options.Theme); }
+            try
+            {
+                if (options.Play is { } play) PlayMode.Build(map, options.Theme, play, options.HazardX);
+                else Show(map, options.Theme);
+            }
             catch (LevelBuildException e)
             {
                 Console.Error.WriteLine("LevelViewer: " + e.Message);
