@@ -1,7 +1,7 @@
 using Engine;
 using Game.Foundation;
 using Vorlix.FirebaseService;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
 namespace Game.Tests.Foundation;
 
@@ -14,7 +14,7 @@ public class RandomTests
     [InlineData(30)]
     public void A_shuffle_moves_every_element(int count)
     {
-        using var host = Host();
+        using var host = new GameKit();
         for (int run = 0; run < 50; run++)
         {
             var list = Enumerable.Range(0, count).ToList();
@@ -30,7 +30,7 @@ public class RandomTests
     [Fact]
     public void A_shuffle_of_three_is_one_of_the_two_full_cycles()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var seen = new HashSet<string>();
         for (int run = 0; run < 40; run++)
         {
@@ -44,7 +44,7 @@ public class RandomTests
     [Fact]
     public void A_random_pick_is_uniform_and_gives_the_default_for_nothing()
     {
-        using var host = Host();
+        using var host = new GameKit();
         Assert.Equal(0, Utils.GetRandom<int>(null));
         Assert.Equal(0, Utils.GetRandom(new List<int>()));
         Assert.Null(Utils.GetRandom(new List<string>()));

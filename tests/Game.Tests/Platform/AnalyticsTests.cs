@@ -9,7 +9,7 @@ public class AnalyticsTests
     [Fact]
     public void Every_call_is_one_json_line_in_the_data_folder_and_a_record_in_memory()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var analytics = (LocalAnalytics)t.Services.Analytics;
 
         analytics.LogEvent("coin_earn", new AnalyticsParameter("value", 10), new AnalyticsParameter("placement", "win_popup"), new AnalyticsParameter("ratio", 1.5f));
@@ -44,7 +44,7 @@ public class AnalyticsTests
     [Fact]
     public void A_file_that_cannot_be_written_is_logged_once_and_never_thrown_into_the_game()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var analytics = (LocalAnalytics)t.Services.Analytics;
         Directory.CreateDirectory(analytics.FilePath!); // a folder where the file should be: every append fails
 
@@ -59,7 +59,7 @@ public class AnalyticsTests
     [Fact]
     public void Events_are_dropped_while_collection_is_off()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var analytics = (LocalAnalytics)t.Services.Analytics;
         analytics.SetCollectionEnabled(false);
         analytics.LogEvent("app_back");
@@ -72,16 +72,16 @@ public class AnalyticsTests
     [Fact]
     public void The_app_instance_id_arrives_on_a_worker_thread_and_stays_the_same()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         int main = Environment.CurrentManagedThreadId, worker = main;
         var task = t.Services.Analytics.GetAppInstanceIdAsync().ContinueWith(x =>
         {
             worker = Environment.CurrentManagedThreadId;
             return x.Result;
         }, TaskScheduler.Default);
-        var id = PlatformTestHost.Wait(task);
+        var id = GameKit.Wait(task);
         Assert.NotEqual(main, worker);
         Assert.False(string.IsNullOrEmpty(id));
-        Assert.Equal(id, PlatformTestHost.Wait(t.Services.Analytics.GetAppInstanceIdAsync()));
+        Assert.Equal(id, GameKit.Wait(t.Services.Analytics.GetAppInstanceIdAsync()));
     }
 }

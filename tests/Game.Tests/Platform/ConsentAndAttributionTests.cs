@@ -22,7 +22,7 @@ public class ConsentAndAttributionTests
     {
         var settings = PlatformSettings.Headless();
         settings.Consent = answer;
-        using var t = new PlatformTestHost(settings);
+        using var t = new GameKit(settings);
         var heard = new List<ConsentAnswer>();
         t.Services.Consent.Request(heard.Add);
         Assert.Empty(heard);
@@ -37,7 +37,7 @@ public class ConsentAndAttributionTests
     {
         var settings = PlatformSettings.Headless();
         settings.AttributionConversionData = "{\"af_status\":\"Non-organic\",\"media_source\":\"demo\"}";
-        using var t = new PlatformTestHost(settings);
+        using var t = new GameKit(settings);
         var attribution = (RecordingAttribution)t.Services.Attribution;
         var listener = new Listener();
         attribution.Init("SECRET-DEV-KEY-123", "com.studio.game", listener);
@@ -55,7 +55,7 @@ public class ConsentAndAttributionTests
     [Fact]
     public void Attribution_without_a_developer_key_stays_off()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var listener = new Listener();
         t.Services.Attribution.Init("", "com.studio.game", listener);
         t.Services.Attribution.Start();

@@ -50,7 +50,7 @@ public class LinkValidatorTests
     [Fact]
     public void A_refused_link_is_logged()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         Assert.False(t.Services.Links.Open("javascript:alert(1)"));
         Assert.True(t.Logged(Engine.LogLevel.Warning, "Link refused"));
     }

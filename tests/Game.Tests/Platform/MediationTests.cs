@@ -21,14 +21,14 @@ public class MediationTests
         }
     }
 
-    static PlatformTestHost Start(PlatformSettings settings, AdFormats formats)
+    static GameKit Start(PlatformSettings settings, AdFormats formats)
     {
-        var t = new PlatformTestHost(settings);
+        var t = new GameKit(settings);
         t.Services.Mediation.Init("app-key", formats);
         return t;
     }
 
-    static bool HasEvent(PlatformTestHost t, AdFormat format, AdEventKind kind) =>
+    static bool HasEvent(GameKit t, AdFormat format, AdEventKind kind) =>
         t.Mediation.History.Any(e => e.Format == format && e.Kind == kind);
 
     [Theory]
@@ -52,15 +52,15 @@ public class MediationTests
         mediation.ImpressionData += _ => { if (Environment.CurrentManagedThreadId != main) Interlocked.Increment(ref impressionsOffMain); };
 
         if (format == AdFormat.Interstitial) mediation.LoadInterstitial();
-        Assert.True(t.RunUntil(() => HasEvent(t, format, AdEventKind.Loaded) || HasEvent(t, format, AdEventKind.LoadFailed)));
+        Assert.True(t.WaitFor(() => HasEvent(t, format, AdEventKind.Loaded) || HasEvent(t, format, AdEventKind.LoadFailed)));
         Assert.Equal(outcome != AdOutcome.NoFill, format == AdFormat.Rewarded ? mediation.IsRewardedAvailable() : mediation.IsInterstitialReady());
 
         if (format == AdFormat.Rewarded) mediation.ShowRewarded("Revive");
         else mediation.ShowInterstitial("level_end");
         Assert.DoesNotContain(t.Mediation.History, e => e.EndsShow); // never inside the call
-        Assert.True(t.RunUntil(() => t.Mediation.History.Any(e => e.EndsShow)));
+        Assert.True(t.WaitFor(() => t.Mediation.History.Any(e => e.EndsShow)));
         t.Host.RunFrames(60);
-        Assert.True(t.RunUntil(() => Volatile.Read(ref impressionsOffMain) == opened));
+        Assert.True(t.WaitFor(() => Volatile.Read(ref impressionsOffMain) == opened));
 
         var shown = t.Mediation.History.Where(e => e.Format == format).ToList();
         var ending = Assert.Single(shown, e => e.EndsShow);
@@ -91,7 +91,7 @@ public class MediationTests
         probe.Overlay = t.Overlay;
         var mediation = t.Services.Mediation;
         mediation.LoadInterstitial();
-        Assert.True(t.RunUntil(mediation.IsInterstitialReady));
+        Assert.True(t.WaitFor(mediation.IsInterstitialReady));
 
         t.Runtime.Time.TimeScale = 0; // a popup froze the game: the countdown runs in real time all the same
         mediation.ShowInterstitial();
@@ -139,11 +139,11 @@ public class MediationTests
         settings.Ads.AdSeconds = 5;
         settings.Ads.AutoCloseSeconds = null;
         using var t = Start(settings, AdFormats.Rewarded);
-        Assert.True(t.RunUntil(t.Services.Mediation.IsRewardedAvailable));
+        Assert.True(t.WaitFor(t.Services.Mediation.IsRewardedAvailable));
         t.Services.Mediation.ShowRewarded();
         t.Host.RunFrames(2);
         t.Host.Input.Tap(Key.Escape);
-        Assert.True(t.RunUntil(() => HasEvent(t, AdFormat.Rewarded, AdEventKind.Closed)));
+        Assert.True(t.WaitFor(() => HasEvent(t, AdFormat.Rewarded, AdEventKind.Closed)));
         Assert.False(HasEvent(t, AdFormat.Rewarded, AdEventKind.Rewarded));
     }
 
@@ -153,13 +153,13 @@ public class MediationTests
         using var t = Start(PlatformSettings.Headless(), AdFormats.Banner);
         var mediation = t.Services.Mediation;
         mediation.LoadBanner(BannerPosition.Bottom);
-        Assert.True(t.RunUntil(() => HasEvent(t, AdFormat.Banner, AdEventKind.Loaded)));
+        Assert.True(t.WaitFor(() => HasEvent(t, AdFormat.Banner, AdEventKind.Loaded)));
         Assert.True(t.Overlay.BannerVisible);
         var (pos, size) = t.Overlay.BannerRect();
         Assert.Equal(t.Runtime.Screen.ViewportRect.Size.Y, pos.Y + size.Y, 0.01f);
 
         t.Host.Input.Click(pos + size / 2);
-        Assert.True(t.RunUntil(() => HasEvent(t, AdFormat.Banner, AdEventKind.Clicked)));
+        Assert.True(t.WaitFor(() => HasEvent(t, AdFormat.Banner, AdEventKind.Clicked)));
 
         mediation.HideBanner();
         Assert.False(t.Overlay.BannerVisible);
@@ -170,10 +170,10 @@ public class MediationTests
     [Fact]
     public void Loads_before_init_fail_and_a_throwing_handler_is_reported_not_swallowed()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var mediation = t.Services.Mediation;
         mediation.LoadInterstitial();
-        Assert.True(t.RunUntil(() => t.Mediation.History.Any(e => e.Error == AdError.NotInitialized)));
+        Assert.True(t.WaitFor(() => t.Mediation.History.Any(e => e.Error == AdError.NotInitialized)));
 
         mediation.AdEventRaised += _ => throw new InvalidOperationException("game handler");
         mediation.Init("app-key", AdFormats.Interstitial);

@@ -12,18 +12,18 @@ public class PlatformServicesTests
         try
         {
             string first, attribution;
-            using (var t = new PlatformTestHost(dataFolder: folder))
+            using (var t = new GameKit(dataFolder: folder, deviceId: null))
             {
                 first = t.Services.Device.DeviceId;
                 attribution = t.Services.Attribution.GetAttributionId();
             }
-            using (var t = new PlatformTestHost(dataFolder: folder))
+            using (var t = new GameKit(dataFolder: folder, deviceId: null))
             {
                 Assert.False(string.IsNullOrWhiteSpace(first));
                 Assert.Equal(first, t.Services.Device.DeviceId);
                 Assert.Equal(attribution, t.Services.Attribution.GetAttributionId());
             }
-            using (var other = new PlatformTestHost())
+            using (var other = new GameKit(deviceId: null))
                 Assert.NotEqual(first, other.Services.Device.DeviceId);
         }
         finally { Directory.Delete(folder, recursive: true); }
@@ -32,7 +32,7 @@ public class PlatformServicesTests
     [Fact]
     public void The_game_reaches_the_installed_services_and_a_test_can_swap_one()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         Assert.Same(t.Services, PlatformServices.Current);
         var links = new LinkOpener(_ => { });
         PlatformServices.Current.Links = links;
@@ -42,22 +42,19 @@ public class PlatformServicesTests
     }
 
     [Fact]
-    public void Without_a_host_set_up_the_game_still_gets_offline_stand_ins_for_its_runtime()
+    public void A_runtime_whose_host_installed_no_services_says_so_and_nothing_carries_over()
     {
-        using (var host = new HeadlessHost())
-        {
-            var services = PlatformServices.Current;
-            Assert.Same(services, PlatformServices.Current);
-            Assert.IsType<SimulatedMediation>(services.Mediation);
-        }
-        using var next = new HeadlessHost();
-        Assert.Null(PlatformServices.TryGetCurrent()); // nothing carries over to the next runtime
+        using (new GameKit()) { }
+        using var bare = new HeadlessHost();
+        var e = Assert.Throws<InvalidOperationException>(() => PlatformServices.Current);
+        Assert.Contains("No platform services are installed", e.Message, StringComparison.Ordinal);
+        Assert.Null(PlatformServices.TryGetCurrent());
     }
 
     [Fact]
     public void A_damaged_settings_file_gives_the_defaults()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         File.WriteAllText(Path.Combine(t.DataFolder, PlatformSettings.FileName), "{ \"consent\": \"Granted\", \"ads\": { \"adSeconds\": 7 } }");
         var read = PlatformSettings.Load(t.DataFolder);
         Assert.Equal((ConsentAnswer.Granted, 7.0), (read.Consent, read.Ads.AdSeconds));

@@ -11,15 +11,15 @@ public class RemoteConfigTests
         ["api_infor"] = "{\"InterstitialInterval\":60}",
     };
 
-    static RemoteFetchStatus FetchAndWait(PlatformTestHost t, TimeSpan cache)
+    static RemoteFetchStatus FetchAndWait(GameKit t, TimeSpan cache)
     {
-        return PlatformTestHost.Wait(t.Services.RemoteConfig.FetchAsync(cache));
+        return GameKit.Wait(t.Services.RemoteConfig.FetchAsync(cache));
     }
 
     [Fact]
     public void Values_from_the_override_file_win_over_the_defaults_once_activated()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var config = t.Services.RemoteConfig;
         config.SetDefaults(Defaults);
         File.WriteAllText(Path.Combine(t.DataFolder, LocalRemoteConfig.FileName),
@@ -42,7 +42,7 @@ public class RemoteConfigTests
     [InlineData("")]
     public void A_file_that_does_not_parse_is_logged_and_ignored(string text)
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var config = t.Services.RemoteConfig;
         config.SetDefaults(Defaults);
         var path = Path.Combine(t.DataFolder, LocalRemoteConfig.FileName);
@@ -62,7 +62,7 @@ public class RemoteConfigTests
     {
         var settings = PlatformSettings.Headless();
         settings.RemoteFetchSeconds = 0.05;
-        using var t = new PlatformTestHost(settings);
+        using var t = new GameKit(settings);
         var config = t.Services.RemoteConfig;
         File.WriteAllText(Path.Combine(t.DataFolder, LocalRemoteConfig.FileName), "{ \"LocalNotificationConfig\": \"on\" }");
         int mainThread = Environment.CurrentManagedThreadId, completionThread = mainThread;
@@ -77,7 +77,7 @@ public class RemoteConfigTests
         }, TaskScheduler.Default);
         Assert.Equal(RemoteFetchStatus.Pending, config.LastFetchStatus);
 
-        Assert.True(t.RunUntil(() => Volatile.Read(ref ready) == 1));
+        Assert.True(t.WaitFor(() => Volatile.Read(ref ready) == 1));
         Assert.NotEqual(mainThread, completionThread);
         Assert.True(config.FetchCompleted);
         Assert.Equal("on", config.GetString("LocalNotificationConfig"));
@@ -86,7 +86,7 @@ public class RemoteConfigTests
     [Fact]
     public void A_fetch_within_the_cache_time_is_answered_from_the_cache_and_too_many_fetches_are_throttled()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var config = (LocalRemoteConfig)t.Services.RemoteConfig;
         var path = Path.Combine(t.DataFolder, LocalRemoteConfig.FileName);
         File.WriteAllText(path, "{ \"k\": \"1\" }");

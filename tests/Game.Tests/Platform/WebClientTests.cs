@@ -54,7 +54,7 @@ public class WebClientTests
     {
         var handler = Answer(() => new StringContent("{}"));
         using var client = Client(handler, hosts: ["example.com"]);
-        var r = PlatformTestHost.Wait(client.GetTextAsync(address));
+        var r = GameKit.Wait(client.GetTextAsync(address));
         Assert.Equal(error, r.Error);
         Assert.Null(r.Value);
         Assert.Equal(0, handler.Requests);
@@ -68,12 +68,12 @@ public class WebClientTests
         var endless = new EndlessStream();
         var handler = Answer(() => announced ? new ByteArrayContent(new byte[5000]) : new StreamContent(endless));
         using var client = Client(handler, cap: 4096);
-        var r = PlatformTestHost.Wait(client.GetBytesAsync("https://example.com/icon.png"));
+        var r = GameKit.Wait(client.GetBytesAsync("https://example.com/icon.png"));
         Assert.Equal(WebError.TooLarge, r.Error);
         Assert.True(endless.Served < 1 << 20); // reading stopped at the cap
 
         using var small = Client(Answer(() => new ByteArrayContent(new byte[4096])), cap: 4096);
-        Assert.Equal(4096, PlatformTestHost.Wait(small.GetBytesAsync("https://example.com/icon.png")).Value!.Length);
+        Assert.Equal(4096, GameKit.Wait(small.GetBytesAsync("https://example.com/icon.png")).Value!.Length);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class WebClientTests
             return new HttpResponseMessage(HttpStatusCode.OK);
         });
         using var client = Client(handler, timeout: TimeSpan.FromMilliseconds(100));
-        var r = PlatformTestHost.Wait(client.GetTextAsync("https://example.com/slow"));
+        var r = GameKit.Wait(client.GetTextAsync("https://example.com/slow"));
         Assert.Equal(WebError.TimedOut, r.Error);
     }
 
@@ -93,11 +93,11 @@ public class WebClientTests
     public void Error_statuses_and_broken_connections_are_results()
     {
         using var missing = Client(new ScriptedHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound))));
-        var r = PlatformTestHost.Wait(missing.GetTextAsync("https://example.com/gone"));
+        var r = GameKit.Wait(missing.GetTextAsync("https://example.com/gone"));
         Assert.Equal((WebError.HttpStatus, 404), (r.Error, r.StatusCode));
 
         using var broken = Client(new ScriptedHandler((_, _) => throw new HttpRequestException("connection refused")));
-        Assert.Equal(WebError.Network, PlatformTestHost.Wait(broken.GetTextAsync("https://example.com/")).Error);
+        Assert.Equal(WebError.Network, GameKit.Wait(broken.GetTextAsync("https://example.com/")).Error);
     }
 
     [Theory]
@@ -111,23 +111,23 @@ public class WebClientTests
             RequestMessage = new HttpRequestMessage(HttpMethod.Get, landedOn), // where the redirects ended
         }));
         using var client = Client(handler, hosts: ["example.com"]);
-        Assert.Equal(error, PlatformTestHost.Wait(client.GetTextAsync("https://example.com/list.json")).Error);
+        Assert.Equal(error, GameKit.Wait(client.GetTextAsync("https://example.com/list.json")).Error);
     }
 
     [Fact]
     public void The_headless_services_answer_from_the_fixture_folder_and_never_outside_it()
     {
-        using var t = new PlatformTestHost();
+        using var t = new GameKit();
         var folder = Path.Combine(t.DataFolder, "web-fixtures", "games.example.com");
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "moregame.json"), "[{\"GameName\":\"Dig\"}]");
         File.WriteAllText(Path.Combine(t.DataFolder, "secret.txt"), "no");
 
-        var ok = PlatformTestHost.Wait(t.Services.Web.GetTextAsync("https://games.example.com/moregame.json?v=2"));
+        var ok = GameKit.Wait(t.Services.Web.GetTextAsync("https://games.example.com/moregame.json?v=2"));
         Assert.Equal("[{\"GameName\":\"Dig\"}]", ok.Value);
-        var missing = PlatformTestHost.Wait(t.Services.Web.GetTextAsync("https://games.example.com/other.json"));
+        var missing = GameKit.Wait(t.Services.Web.GetTextAsync("https://games.example.com/other.json"));
         Assert.Equal(404, missing.StatusCode);
-        var escape = PlatformTestHost.Wait(t.Services.Web.GetTextAsync("https://games.example.com/%2e%2e/%2e%2e/secret.txt"));
+        var escape = GameKit.Wait(t.Services.Web.GetTextAsync("https://games.example.com/%2e%2e/%2e%2e/secret.txt"));
         Assert.False(escape.Ok);
     }
 }

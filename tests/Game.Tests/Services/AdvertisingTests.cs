@@ -18,7 +18,7 @@ public class AdvertisingTests
 
         public Action<bool> Callback => Answers.Add;
 
-        public Probe(ServicesKit kit)
+        public Probe(GameKit kit)
         {
             AdToast.Shown += Toasts.Add;
             kit.Mediation.AdEventRaised += _ =>
@@ -37,7 +37,7 @@ public class AdvertisingTests
         return settings;
     }
 
-    static void Request(ServicesKit kit, AdFormat format, Action<bool> callback)
+    static void Request(GameKit kit, AdFormat format, Action<bool> callback)
     {
         if (format == AdFormat.Rewarded) kit.Api.ShowReward(callback, AnalyticID.RewardPlaceID.Revive);
         else kit.Api.ShowFull(callback, AnalyticID.InterPlaceID.Win);
@@ -54,13 +54,13 @@ public class AdvertisingTests
     [InlineData(AdFormat.Rewarded, AdOutcome.NoFill, false, true, AdToast.VideoUnavailable)]
     public void Every_request_ends_in_exactly_one_callback_and_the_game_is_restored(AdFormat format, AdOutcome outcome, bool answer, bool inCall, string? toast)
     {
-        using var kit = new ServicesKit(Scripted(format, outcome));
+        using var kit = GameKit.WithServices(Scripted(format, outcome));
         kit.StartAds();
         var probe = new Probe(kit);
 
         Request(kit, format, probe.Callback);
         Assert.Equal(inCall ? 1 : 0, probe.Answers.Count);
-        Assert.True(kit.RunUntil(() => probe.Answers.Count > 0));
+        Assert.True(kit.WaitFor(() => probe.Answers.Count > 0));
         kit.Host.RunSeconds(2);
 
         Assert.Equal([answer], probe.Answers);
@@ -84,7 +84,7 @@ public class AdvertisingTests
     [InlineData(AdFormat.Rewarded)]
     public void A_second_request_while_one_is_pending_is_answered_false_at_once(AdFormat format)
     {
-        using var kit = new ServicesKit(Scripted(format, AdOutcome.Complete));
+        using var kit = GameKit.WithServices(Scripted(format, AdOutcome.Complete));
         kit.StartAds();
         var first = new List<bool>();
         var second = new List<bool>();
@@ -94,7 +94,7 @@ public class AdvertisingTests
         Assert.Equal([false], second);
         Assert.Empty(first);
 
-        Assert.True(kit.RunUntil(() => first.Count > 0));
+        Assert.True(kit.WaitFor(() => first.Count > 0));
         kit.Host.RunSeconds(2);
         Assert.Equal([true], first);
         Assert.Equal([false], second);
@@ -103,7 +103,7 @@ public class AdvertisingTests
     [Fact]
     public void Interstitials_are_paced_on_the_game_clock()
     {
-        using var kit = new ServicesKit();
+        using var kit = GameKit.WithServices();
         kit.StartAds(interstitialInterval: 10);
         var answers = new List<bool>();
 
@@ -118,7 +118,7 @@ public class AdvertisingTests
         Time.TimeScale = 1f;
         kit.Host.RunSeconds(10);
         kit.Api.ShowFull(answers.Add, AnalyticID.InterPlaceID.NextLevel);
-        Assert.True(kit.RunUntil(() => answers.Count == 3));
+        Assert.True(kit.WaitFor(() => answers.Count == 3));
         Assert.True(answers[2]);
         var shown = Assert.Single(kit.Events("InterstitialAd"), e => e.Parameter("AdDisplayed") is not null);
         Assert.Equal("Lv_0", shown.Parameter("NextLevel")?.StringValue);
@@ -132,7 +132,7 @@ public class AdvertisingTests
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.Interstitial.Outcome = AdOutcome.NoFill;
-        using var kit = new ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         var failures = new List<float>();
         kit.Mediation.AdEventRaised += e =>
         {
@@ -159,12 +159,12 @@ public class AdvertisingTests
         var settings = Scripted(AdFormat.Rewarded, AdOutcome.Complete);
         settings.Ads.Rewarded.Revenue = 0.02;
         settings.Ads.Banner.Revenue = null; // an impression without revenue reports nothing
-        using var kit = new ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         kit.StartAds();
         kit.Data.CurrentLevel = 3;
         kit.Api.ShowReward(_ => { }, AnalyticID.RewardPlaceID.SkipLevel);
 
-        Assert.True(kit.RunUntil(() => kit.Events("ad_revenue_sdk").Count > 0));
+        Assert.True(kit.WaitFor(() => kit.Events("ad_revenue_sdk").Count > 0));
         var revenue = Assert.Single(kit.Events("ad_revenue_sdk"));
         Assert.Equal(["level", "ad_platform", "ad_source", "ad_network", "ad_format", "currency", "value"], revenue.Parameters.Select(p => p.Name));
         Assert.Equal("3", revenue.Parameter("level")?.StringValue);
@@ -182,7 +182,7 @@ public class AdvertisingTests
     {
         var settings = PlatformSettings.Headless();
         settings.Network = network;
-        using var kit = new ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         kit.StartAds();
         kit.Api.ApiInfor.IsUseInterstitial = switchedOn;
         var answers = new List<bool>();
@@ -200,12 +200,12 @@ public class AdvertisingTests
     [Fact]
     public void Banners_show_only_online_and_always_hide()
     {
-        using var kit = new ServicesKit();
+        using var kit = GameKit.WithServices();
         kit.StartAds();
         var seen = new List<object?>();
         Action<Component, object?> listener = (_, p) => seen.Add(p);
         EventDispatcher.RegisterListener(EventID.BannerShowing, listener);
-        Assert.True(kit.RunUntil(() => kit.Mediation.History.Any(e => e.Format == AdFormat.Banner && e.EndsLoad)));
+        Assert.True(kit.WaitFor(() => kit.Mediation.History.Any(e => e.Format == AdFormat.Banner && e.EndsLoad)));
 
         kit.Api.ShowBanner(BannerPosition.Top, AnalyticID.BannerPlaceID.HomePanel);
         Assert.True(API.IsBannerShowing);

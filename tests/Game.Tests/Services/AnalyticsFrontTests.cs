@@ -19,7 +19,7 @@ public class AnalyticsFrontTests
     [Fact]
     public void Parameters_reach_the_service_as_text_long_or_double_with_a_log_line_each()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         kit.Host.RunFrames(2);
         kit.Tracking.TrackEvent("probe", new Dictionary<string, object>
         {
@@ -42,7 +42,7 @@ public class AnalyticsFrontTests
     [Fact]
     public void A_failing_back_end_is_logged_and_never_stops_the_caller_or_the_next_back_end()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         kit.Host.RunFrames(3);
         kit.Tracking.Analytics.Insert(0, new ThrowingBackEnd());
 
@@ -62,7 +62,7 @@ public class AnalyticsFrontTests
     [Fact]
     public void Leaving_and_coming_back_send_the_application_events()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         kit.Host.RunFrames(3);
         var runtime = kit.Host.Runtime;
         runtime.NotifyFocus(false);

@@ -8,21 +8,21 @@ namespace Game.Tests.Services;
 
 public class AppOpenAndStartTests
 {
-    static bool Loaded(ServicesKit kit) => kit.AppOpen._appOpenAd is { } ad && ad.CanShow();
+    static bool Loaded(GameKit kit) => kit.AppOpen._appOpenAd is { } ad && ad.CanShow();
 
     [Fact]
     public void The_first_load_is_named_app_open_ads_and_every_later_one_app_open_resume()
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AppOpen.Revenue = 1.234567;
-        using var kit = new ServicesKit(settings);
-        Assert.True(kit.RunUntil(() => Loaded(kit)));
+        using var kit = GameKit.WithServices(settings);
+        Assert.True(kit.WaitFor(() => Loaded(kit)));
         Assert.Single(kit.Events("app_open_ads_loaded"));
         Assert.Equal(AppopenPlacement.app_open_resume, kit.AppOpen.appopenPlacement);
 
         kit.AppOpen.ShowAd();
         Assert.True(kit.Overlay.IsOpen);
-        Assert.True(kit.RunUntil(() => kit.Events("app_open_resume_loaded").Count == 1));
+        Assert.True(kit.WaitFor(() => kit.Events("app_open_resume_loaded").Count == 1));
         Assert.True(kit.Logged(LogLevel.Info, "App open ad full screen content closed."));
         Assert.Single(kit.Events("AppOpen_Impression"));
         var paid = Assert.Single(kit.Events("ad_impression_admob"));
@@ -38,8 +38,8 @@ public class AppOpenAndStartTests
     [InlineData(true, 0)]
     public void A_return_to_the_app_shows_one_unless_it_comes_back_from_the_games_own_advertisement(bool fromAds, int shown)
     {
-        using var kit = new ServicesKit();
-        Assert.True(kit.RunUntil(() => Loaded(kit)));
+        using var kit = GameKit.WithServices();
+        Assert.True(kit.WaitFor(() => Loaded(kit)));
         AppOpenManager.ResumeFromAds = fromAds;
 
         kit.Host.Runtime.NotifyPause(true);
@@ -52,8 +52,8 @@ public class AppOpenAndStartTests
     [InlineData(240, false)]
     public void A_loaded_advertisement_expires_after_four_hours_of_the_clock(int minutes, bool shows)
     {
-        using var kit = new ServicesKit();
-        Assert.True(kit.RunUntil(() => Loaded(kit)));
+        using var kit = GameKit.WithServices();
+        Assert.True(kit.WaitFor(() => Loaded(kit)));
         var loads = ((SimulatedAppOpen)kit.Services.AppOpen).LoadCount;
         kit.Host.Clock.Set(kit.AppOpen._expireTime - TimeSpan.FromHours(4) + TimeSpan.FromMinutes(minutes));
 
@@ -66,12 +66,12 @@ public class AppOpenAndStartTests
     [Fact]
     public void Advertising_starts_five_real_seconds_after_the_facade_with_the_analytics_id()
     {
-        using var kit = new ServicesKit();
-        Assert.True(kit.RunUntil(() => kit.Host.Runtime.Time.UnscaledTime >= 4.9f));
+        using var kit = GameKit.WithServices();
+        Assert.True(kit.WaitFor(() => kit.Host.Runtime.Time.UnscaledTime >= 4.9f));
         Assert.False(kit.Mediation.IsInitialized);
         Assert.False(kit.Api.finishSetData);
 
-        Assert.True(kit.RunUntil(() => kit.Mediation.IsInitialized));
+        Assert.True(kit.WaitFor(() => kit.Mediation.IsInitialized));
         Assert.InRange(kit.Host.Runtime.Time.UnscaledTime, 5f, 5.5f);
         Assert.True(kit.Api.finishSetData);
         Assert.Equal(Vorlix.Analytics.TrackingManager.firebaseAppInstanceId, kit.Mediation.UserId);
@@ -86,11 +86,11 @@ public class AppOpenAndStartTests
     {
         var settings = PlatformSettings.Headless();
         settings.Consent = answer;
-        using var kit = new ServicesKit(settings, k => ServicesKit.WriteRemote(k.Host, new Dictionary<string, string>
+        using var kit = GameKit.WithServices(settings, k => k.WriteRemote(new Dictionary<string, string>
         {
             ["api_infor"] = """{"UseGDPR":true,"IsUseInterstitial":true,"IsEnableDebug":true}""",
         }));
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         Assert.True(kit.Api.CanShowGDPR());
         kit.Host.RunSeconds(6);
         Assert.False(kit.Mediation.IsInitialized); // no consent answer yet
@@ -99,17 +99,17 @@ public class AppOpenAndStartTests
         kit.Root.AddComponent<GDPRPopup>();
         kit.Host.RunFrames(1);
         Assert.Equal(0f, Time.TimeScale); // the game stands still until the answer
-        Assert.True(kit.RunUntil(() => GDPRPopup.isConsentInfoUpdated));
+        Assert.True(kit.WaitFor(() => GDPRPopup.isConsentInfoUpdated));
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.Equal(starts, GDPRPopup.isUserSubjectToGDPR);
         Assert.Equal(starts, kit.Data.GDPRShowed);
-        Assert.Equal(starts, kit.RunUntil(() => kit.Mediation.IsInitialized, seconds: 2));
+        Assert.Equal(starts, kit.WaitFor(() => kit.Mediation.IsInitialized, seconds: 2));
     }
 
     [Fact]
     public void The_settings_asset_carries_no_keys()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         var settings = VorlixSettings.LoadInstance();
         Assert.NotNull(settings);
         string[] secrets =

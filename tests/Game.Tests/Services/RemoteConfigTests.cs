@@ -25,9 +25,9 @@ public class RemoteConfigTests
         var settings = PlatformSettings.Headless();
         settings.RemoteConfigOffline = offline;
         var order = new List<string>();
-        using var kit = new ServicesKit(settings, k =>
+        using var kit = GameKit.WithServices(settings, k =>
         {
-            ServicesKit.WriteRemote(k.Host, Remote);
+            k.WriteRemote(Remote);
             FirebaseRemote.OnSetDefault += d => order.Add("defaults:" + string.Join(",", d.Keys));
             FirebaseRemote.OnSetDataCompleted += () => order.Add("data:" + FirebaseRemote.IsFirebaseGetDataCompleted);
         });
@@ -36,7 +36,7 @@ public class RemoteConfigTests
         Assert.Same(remote.gameConfigDF, remote.gameConfig); // readers find the defaults before anything arrives
         Assert.False(FirebaseRemote.IsFirebaseGetDataCompleted);
 
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         Assert.True(FirebaseRemote.IsFirebaseInitCompleted);
         Assert.True(remote.IsFirebaseFetchCompleted);
         Assert.Equal(["defaults:" + string.Join(",", FirebaseRemote.Keys), "data:False"], order);
@@ -66,7 +66,7 @@ public class RemoteConfigTests
     public void Throwing_listeners_are_logged_and_the_others_and_the_flag_still_run()
     {
         var ran = new List<string>();
-        using var kit = new ServicesKit(withAds: false, beforeServices: _ =>
+        using var kit = GameKit.WithServices(withAds: false, beforeServices: _ =>
         {
             FirebaseRemote.OnSetDefault += _ => throw new InvalidOperationException("bad defaults listener");
             FirebaseRemote.OnSetDefault += d => { d["extra_key"] = "{\"x\":1}"; ran.Add("defaults"); };
@@ -74,7 +74,7 @@ public class RemoteConfigTests
             FirebaseRemote.OnSetDataCompleted += () => ran.Add("data");
         });
 
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         Assert.Equal(["defaults", "data"], ran);
         Assert.True(kit.Logged(LogLevel.Error, "bad defaults listener"));
         Assert.True(kit.Logged(LogLevel.Error, "bad data listener"));
@@ -85,12 +85,12 @@ public class RemoteConfigTests
     [Fact]
     public void Short_remote_lists_read_safely_with_a_fallback_and_a_log_line()
     {
-        using var kit = new ServicesKit(withAds: false, beforeServices: k => ServicesKit.WriteRemote(k.Host, new Dictionary<string, string>
+        using var kit = GameKit.WithServices(withAds: false, beforeServices: k => k.WriteRemote(new Dictionary<string, string>
         {
             ["GameConfig"] = """{"CoinWinReward":[10,20]}""",
             ["SpinConfig"] = """{"ListPercentageSpin":[50,50,0],"ListTypeSpinReward":[1,2],"ListTypeSpin":[0,0,0],"ListValueSpin":[5,6,7]}""",
         }));
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         var game = kit.Remote.gameConfig;
 
         Assert.Equal(20, game.CoinWinRewardAt(1));
@@ -105,7 +105,7 @@ public class RemoteConfigTests
     [Fact]
     public void Shipped_defaults_cover_every_level_and_parallel_lists_match_and_feed_the_skin_shop()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         var r = kit.Remote;
         Assert.False(kit.Logged(LogLevel.Error, "Shipped remote default"));
         Assert.True(r.gameConfigDF.CoinWinReward.Length >= GameData.TotalLevel);

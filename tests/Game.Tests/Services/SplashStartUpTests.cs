@@ -1,10 +1,8 @@
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Ads;
 using Game.Foundation;
-using Game.Tests.Foundation;
 using Platform;
 using Ulmframe.UI;
 
@@ -35,77 +33,47 @@ public class SplashStartUpTests
         }
     }
 
-    sealed class Boot : IDisposable
+    /// <summary>The game started from the splash, a test's own set-up done first.</summary>
+    static GameKit Start(PlatformSettings? settings = null, Action<GameKit>? beforeStart = null, bool returning = false)
     {
-        readonly string? ownedFolder;
-
-        public Boot(PlatformSettings? settings = null, Action<Boot>? beforeStart = null, bool returning = false)
-        {
-            if (returning)
-            {
-                // A player who has played: the saved record says level 5, read when the player data starts.
-                ownedFolder = Path.Combine(Path.GetTempPath(), "blockbound-splash-" + Guid.NewGuid().ToString("N"));
-                using (var earlier = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = ownedFolder }))
-                {
-                    var data = FoundationKit.MakeGameData();
-                    data.LevelUnlocked = 5;
-                    data.CurrentLevel = 5;
-                }
-            }
-            Host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = ownedFolder });
-            Services = PlatformServices.InstallHeadless(Host, settings ?? PlatformSettings.Headless());
-            Ulmframe.SaveGameManager.I.DeviceIdentity = new FixedDeviceId(FoundationKit.DeviceId);
-            beforeStart?.Invoke(this);
-            Host.Runtime.Scenes.LoadNow(SplashScene.Name);
-            Splash = SplashSceneManager.Instance;
-        }
-
-        public HeadlessHost Host { get; }
-        public PlatformServices Services { get; }
-        public SplashSceneManager Splash { get; }
-
-        public static string Active => SceneManager.ActiveScene.Name;
-
-        /// <summary>Game seconds since the splash's first frame.</summary>
-        public float SinceStart => Time.GameTime - Splash.startTime;
-
-        public IReadOnlyList<AnalyticsRecord> Events(string name) => ((LocalAnalytics)Services.Analytics).Events(name);
-
-        public AdOverlaySystem Overlay => Host.Runtime.GetSystem<AdOverlaySystem>();
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            if (ownedFolder is not null) Directory.Delete(ownedFolder, recursive: true);
-        }
+        var kit = new GameKit(settings, returningLevel: returning ? 5 : null);
+        beforeStart?.Invoke(kit);
+        kit.Boot();
+        return kit;
     }
+
+    static string Active => SceneManager.ActiveScene.Name;
+
+    /// <summary>Game seconds since the splash's first frame.</summary>
+    static float SinceStart => Time.GameTime - SplashSceneManager.Instance.startTime;
 
     [Theory]
     [InlineData(false, GameScene.Name)]
     [InlineData(true, HomeScene.Name)]
     public void The_splash_waits_four_game_seconds_then_opens_the_first_level_or_home(bool returning, string expected)
     {
-        using var boot = new Boot(returning: returning);
-        var host = boot.Host;
+        using var boot = Start(returning: returning);
+        var host = boot;
+        var splash = SplashSceneManager.Instance;
         var root = DontDestroyGameObject.instance;
         Assert.Equal(returning ? 5 : 0, GameData.I!.LevelUnlocked);
 
-        Assert.True(host.RunUntil(() => boot.SinceStart >= 2.9f, 400));
+        Assert.True(host.RunUntil(() => SinceStart >= 2.9f, 400));
         Assert.Equal("", AudioManager.Instance.currentTrack);
-        Assert.True(host.RunUntil(() => boot.SinceStart >= 3.05f, 100));
+        Assert.True(host.RunUntil(() => SinceStart >= 3.05f, 100));
         Assert.Equal(SplashSceneManager.StartMusic, AudioManager.Instance.currentTrack);
-        Assert.True(host.RunUntil(() => boot.SinceStart >= 3.95f, 100));
-        Assert.False(boot.Splash.HasLeftSplash);
+        Assert.True(host.RunUntil(() => SinceStart >= 3.95f, 100));
+        Assert.False(splash.HasLeftSplash);
 
         bool covered = false;
         Assert.True(host.RunUntil(() =>
         {
             covered |= LoadingTransitionFX.Instance.coverGroup!.Alpha > 0;
-            return Boot.Active == expected;
+            return Active == expected;
         }, 600));
         Assert.Equal(returning, covered); // the first level opens straight away, home through the transition
         Assert.Same(root, DontDestroyGameObject.instance);
-        Assert.Same(boot.Splash, SplashSceneManager.Instance);
+        Assert.Same(splash, SplashSceneManager.Instance);
 
         if (!returning)
         {
@@ -119,9 +87,9 @@ public class SplashStartUpTests
         {
             host.RunSeconds(1);
             SceneLoadManager.Instance.LoadSceneGamePlay();
-            Assert.True(host.RunUntil(() => Boot.Active == GameScene.Name && !SceneLoadManager.Instance.IsSwitching, 600));
+            Assert.True(host.RunUntil(() => Active == GameScene.Name && !SceneLoadManager.Instance.IsSwitching, 600));
             SceneLoadManager.Instance.LoadSceneHome();
-            Assert.True(host.RunUntil(() => Boot.Active == HomeScene.Name && !SceneLoadManager.Instance.IsSwitching, 600));
+            Assert.True(host.RunUntil(() => Active == HomeScene.Name && !SceneLoadManager.Instance.IsSwitching, 600));
         }
         Assert.Single(boot.Events(SplashSceneManager.EventName));
     }
@@ -133,10 +101,10 @@ public class SplashStartUpTests
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AppOpen.LoadDelaySeconds = loadSeconds;
-        using var boot = new Boot(settings);
-        var host = boot.Host;
+        using var boot = Start(settings);
+        var host = boot;
 
-        Assert.True(host.RunUntil(() => Boot.Active == GameScene.Name, 600));
+        Assert.True(host.RunUntil(() => Active == GameScene.Name, 600));
         Assert.True(host.RunUntil(() => AppOpenManager.Instance._appOpenAd is not null, 120));
         host.RunFrames(5);
 
@@ -152,12 +120,12 @@ public class SplashStartUpTests
     public void The_start_up_stands_still_behind_the_consent_popup_until_it_answers(ConsentAnswer answer, bool consented)
     {
         var consent = new HeldConsent();
-        using var boot = new Boot(beforeStart: b => b.Services.Consent = consent);
-        var host = boot.Host;
+        using var boot = Start(beforeStart: b => b.Services.Consent = consent);
+        var host = boot;
         host.RunSeconds(6);
 
         Assert.True(consent.Asked);
-        Assert.Equal(SplashScene.Name, Boot.Active);
+        Assert.Equal(SplashScene.Name, Active);
         Assert.Equal(0f, Time.TimeScale);
         var popup = Assert.IsType<GDPRPopup>(CanvasManager.IsSpecificUIShown(GDPRPopup.ScreenId));
         Assert.True(popup.IsPanelShown); // the answer is taking a while: the panel says why
@@ -173,8 +141,8 @@ public class SplashStartUpTests
         Assert.Equal(consented, GDPRPopup.isUserSubjectToGDPR);
         Assert.Equal(consented, GameData.I!.GDPRShowed);
 
-        Assert.True(host.RunUntil(() => Boot.Active == GameScene.Name, 600));
-        Assert.InRange(boot.SinceStart, 4f, 4.2f); // the waits did not run while the game stood still
+        Assert.True(host.RunUntil(() => Active == GameScene.Name, 600));
+        Assert.InRange(SinceStart, 4f, 4.2f); // the waits did not run while the game stood still
     }
 
     [Theory]
@@ -185,14 +153,14 @@ public class SplashStartUpTests
         var settings = PlatformSettings.Headless();
         settings.Network = NetworkReachability.NotReachable;
         var consent = new HeldConsent();
-        using var boot = new Boot(settings, b =>
+        using var boot = Start(settings, b =>
         {
-            ServicesKit.WriteRemote(b.Host, new Dictionary<string, string> { ["GameConfig"] = """{"internetBlock":true}""" });
+            b.WriteRemote(new Dictionary<string, string> { ["GameConfig"] = """{"internetBlock":true}""" });
             if (consentDuringBlock) b.Services.Consent = consent;
         });
-        var host = boot.Host;
+        var host = boot;
 
-        Assert.True(host.RunUntilWithWorkers(() => CanvasManager.IsSpecificUIShown(InternetPopUp.ScreenId) is not null, 10));
+        Assert.True(host.WaitFor(() => CanvasManager.IsSpecificUIShown(InternetPopUp.ScreenId) is not null, 10));
         var screen = CanvasManager.IsSpecificUIShown(InternetPopUp.ScreenId)!;
         Assert.Equal(eUILayer.AlwaysOnTop, screen._UILayer);
         if (consentDuringBlock)
@@ -201,7 +169,7 @@ public class SplashStartUpTests
             consent.Give(ConsentAnswer.Granted);
         }
         host.RunSeconds(6);
-        Assert.Equal(SplashScene.Name, Boot.Active);
+        Assert.Equal(SplashScene.Name, Active);
         Assert.Equal(0f, Time.TimeScale);
 
         var retry = screen.GetComponentInChildren<Button>()!;
@@ -213,7 +181,7 @@ public class SplashStartUpTests
         retry.Click();
         Assert.Null(CanvasManager.IsSpecificUIShown(InternetPopUp.ScreenId));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(host.RunUntil(() => Boot.Active == GameScene.Name, 600));
+        Assert.True(host.RunUntil(() => Active == GameScene.Name, 600));
     }
 
     [Fact]
@@ -224,10 +192,10 @@ public class SplashStartUpTests
         settings.Ads.AutoCloseSeconds = 1;
         settings.Ads.AppOpen.Outcome = AdOutcome.NoFill;
         settings.Ads.Rewarded.Outcome = AdOutcome.NoFill;
-        using var boot = new Boot(settings, returning: true);
-        var host = boot.Host;
+        using var boot = Start(settings, returning: true);
+        var host = boot;
         var mediation = (SimulatedMediation)boot.Services.Mediation;
-        Assert.True(host.RunUntilWithWorkers(() => API.Instance.finishSetData && mediation.IsInterstitialReady(), 20));
+        Assert.True(host.WaitFor(() => API.Instance.finishSetData && mediation.IsInterstitialReady(), 20));
         API.Instance.ApiInfor.InterstitialInterval = 0;
 
         var answers = new List<bool>();

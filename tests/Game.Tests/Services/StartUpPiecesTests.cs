@@ -11,7 +11,7 @@ public class StartUpPiecesTests
     [Fact]
     public void StopTiming_sends_splash_to_home_once_with_the_time_to_one_decimal()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         var splash = kit.Root.AddComponent<SplashSceneManager>();
         kit.Host.RunFrames(80); // about 1.32 s after the splash's first frame
 
@@ -32,14 +32,14 @@ public class StartUpPiecesTests
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AppOpen.LoadDelaySeconds = 0.5;
-        using var kit = new ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         var splash = kit.Root.AddComponent<SplashSceneManager>();
         splash.StartCoroutine(splash.DelayShowAOA());
         kit.AppOpen.canShowSpl = canShowSpl; // false: the first scene started before the load
 
-        Assert.True(kit.RunUntil(() => kit.AppOpen._appOpenAd is not null));
+        Assert.True(kit.WaitFor(() => kit.AppOpen._appOpenAd is not null));
         // The ad's events come from a worker thread; give the hand-off to the main thread real time to land.
-        if (shown > 0) Assert.True(kit.RunUntil(() => kit.Overlay.OpenCount >= shown));
+        if (shown > 0) Assert.True(kit.WaitFor(() => kit.Overlay.OpenCount >= shown));
         else kit.Host.RunFrames(10);
         Assert.Equal(shown, kit.Overlay.OpenCount);
         Assert.Equal(canShowSpl, kit.AppOpen.IsShowingAd);
@@ -53,14 +53,13 @@ public class StartUpPiecesTests
     {
         var settings = PlatformSettings.Headless();
         settings.Network = NetworkReachability.NotReachable;
-        using var kit = new ServicesKit(settings, withAds: false, beforeServices: k => ServicesKit.WriteRemote(k.Host,
-            new Dictionary<string, string> { ["GameConfig"] = switchOn ? """{"internetBlock":true}""" : "{}" }));
+        using var kit = GameKit.WithServices(settings, withAds: false, beforeServices: k => k.WriteRemote(new Dictionary<string, string> { ["GameConfig"] = switchOn ? """{"internetBlock":true}""" : "{}" }));
         var panel = new GameObject("NoInternet");
         panel.SetActive(false);
         var popup = kit.Root.AddComponent<InternetPopUp>();
         popup.noInternetPopup = panel;
         Time.TimeScale = scaleBefore;
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         kit.Host.RunFrames(2);
 
         Assert.Equal(blocks, panel.ActiveSelf);
@@ -78,7 +77,7 @@ public class StartUpPiecesTests
     [Fact]
     public void Screens_send_screen_follow_once_and_buttons_at_every_click()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         var screen = kit.Root.AddComponent<ScreenAnalytics>();
         screen.trackingType = ScreenAnalytics.TrackingType.Screen;
         screen.screenID = AnalyticID.ScreenID.Popup_win;
@@ -96,9 +95,7 @@ public class StartUpPiecesTests
     [Fact]
     public void A_second_set_of_kept_services_removes_itself_and_advertising_starts_once()
     {
-        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        var services = PlatformServices.InstallHeadless(host);
-        Ulmframe.SaveGameManager.I.DeviceIdentity = new Foundation.FixedDeviceId(Foundation.FoundationKit.DeviceId);
+        using var host = new GameKit();
         var first = new GameObject("DontDestroyGameObject");
         KeptServices.AddTo(first);
         var second = new GameObject("DontDestroyGameObject (2)");
@@ -108,7 +105,7 @@ public class StartUpPiecesTests
         Assert.Null(second.GetComponent<API>());
         Assert.Null(second.GetComponent<FirebaseRemote>());
         Assert.Same(first.GetComponent<API>(), API.Instance);
-        var mediation = (SimulatedMediation)services.Mediation;
+        var mediation = host.Mediation;
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!mediation.IsInitialized && DateTime.UtcNow < until)
         {
@@ -123,7 +120,7 @@ public class StartUpPiecesTests
     [Fact]
     public void The_review_prompt_waits_for_the_fifth_level_and_is_asked_once_after_it_ran()
     {
-        using var kit = new ServicesKit(withAds: false);
+        using var kit = GameKit.WithServices(withAds: false);
         var api = kit.Root.AddComponent<API>();
         var review = (RecordedReviewPrompt)kit.Services.Review;
         kit.Data.CurrentLevel = 3;

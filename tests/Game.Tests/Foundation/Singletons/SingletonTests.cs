@@ -1,6 +1,6 @@
 using Engine;
 using Game.Foundation;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
 namespace Game.Tests.Foundation;
 
@@ -26,7 +26,7 @@ public class SingletonTests
     [Fact]
     public void A_duplicate_service_removes_only_its_own_component()
     {
-        using var host = Host();
+        using var host = new GameKit();
         host.Runtime.Scenes.Register("Two", _ =>
         {
             var a = new GameObject("A");
@@ -49,7 +49,7 @@ public class SingletonTests
     [Fact]
     public void A_missing_service_is_logged_once_and_made_empty()
     {
-        using var host = Host();
+        using var host = new GameKit();
         Assert.False(TestService.Exists());
 
         var first = TestService.Instance;
@@ -57,7 +57,7 @@ public class SingletonTests
 
         Assert.Same(first, second);
         Assert.Equal(typeof(TestService).FullName, first.GameObject.Name);
-        Assert.Single(Lines(host), l => l == typeof(TestService).FullName + " is nothing");
+        Assert.Single(host.Lines, l => l == typeof(TestService).FullName + " is nothing");
         Assert.True(TestService.Exists());
 
         EngineObject.DestroyImmediate(first.GameObject);
@@ -67,12 +67,12 @@ public class SingletonTests
     [Fact]
     public void Player_data_is_never_made_by_a_lookup()
     {
-        using var host = Host();
+        using var host = new GameKit();
         Assert.Null(GameData.I);
         Assert.False(GameData.IsInstanceValid());
         Assert.Null(EngineObject.FindObjectOfType<GameData>());
 
-        var data = MakeGameData();
+        var data = StartPlayerData();
         Assert.Same(data, GameData.I);
         EngineObject.DestroyImmediate(data.GameObject);
         Assert.Null(GameData.I);
@@ -81,31 +81,31 @@ public class SingletonTests
     [Fact]
     public void A_second_player_data_object_stays_unregistered_and_loads_nothing()
     {
-        using var host = Host();
-        var first = MakeGameData();
+        using var host = new GameKit();
+        var first = StartPlayerData();
         first.Coin = 5;
         var second = new GameObject("Stray").AddComponent<GameData>();
         second.Coin = 9; // writes nothing: the save engine still serves the first
 
         Assert.Same(first, GameData.I);
-        Assert.Equal(5, ReadRecord(CurrentFile(host)).Coin);
+        Assert.Equal(5, ReadRecord(host.SaveFile).Coin);
     }
 
     [Fact]
     public void A_screen_singleton_that_was_never_opened_is_made_under_a_bracketed_name()
     {
-        using var host = Host();
+        using var host = new GameKit();
         Assert.False(TestScreen.IsInstanceValid());
         var screen = TestScreen.I;
         Assert.Equal("[@TestScreen]", screen.GameObject.Name);
         Assert.Same(screen, TestScreen.I);
-        Assert.DoesNotContain(Lines(host), l => l.Contains("is nothing", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Lines, l => l.Contains("is nothing", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_duplicate_sdk_singleton_destroys_its_object_and_the_first_survives_scene_switches()
     {
-        using var host = Host();
+        using var host = new GameKit();
         host.Runtime.Scenes.Register("First", _ => new GameObject("Sdk").AddComponent<TestSdkService>());
         host.Runtime.Scenes.Register("Second", _ => new GameObject("SdkAgain").AddComponent<TestSdkService>());
 

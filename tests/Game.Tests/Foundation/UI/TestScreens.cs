@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Ulmframe.UI;
@@ -28,7 +27,8 @@ sealed class CountingScreen : BaseUIMenu
     }
 }
 
-static class UIKit
+/// <summary>Test screens registered on the game: a menu, two plain popups and an animated popup.</summary>
+static class TestScreens
 {
     public const string Menu = "MainUI/TestMenu";
     public const string Popup = "Popups/TestPopup";
@@ -36,9 +36,9 @@ static class UIKit
     public const string Animated = "Popups/AnimatedPopup";
 
     /// <summary>A host in the home scene with a menu, two plain popups and an animated popup registered as screens.</summary>
-    public static HeadlessHost Home()
+    public static GameKit Home()
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        var host = new GameKit();
         Register(host, Menu, eUILayer.Menu, animated: false);
         Register(host, Popup, eUILayer.Popup, animated: false);
         Register(host, Other, eUILayer.Popup, animated: false);
@@ -48,7 +48,7 @@ static class UIKit
         return host;
     }
 
-    static void Register(HeadlessHost host, string id, eUILayer layer, bool animated) =>
+    static void Register(GameKit host, string id, eUILayer layer, bool animated) =>
         host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + id, () =>
         {
             if (animated)

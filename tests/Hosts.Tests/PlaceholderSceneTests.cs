@@ -3,7 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 
-namespace Game.Tests;
+namespace Hosts.Tests;
 
 public class PlaceholderSceneTests
 {

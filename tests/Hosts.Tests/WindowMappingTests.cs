@@ -5,7 +5,7 @@ using Engine.Raylib.Input;
 using Engine.Rendering;
 using Raylib_cs;
 
-namespace Game.Tests;
+namespace Hosts.Tests;
 
 /// <summary>The desktop window's key table and world-to-pixel mapping; no window is opened.</summary>
 public class WindowMappingTests

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using SceneViewer;
 
-namespace Game.Tests;
+namespace Hosts.Tests;
 
 public class SceneViewerTests
 {

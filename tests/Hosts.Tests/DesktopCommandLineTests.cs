@@ -1,6 +1,6 @@
 using Desktop;
 
-namespace Game.Tests;
+namespace Hosts.Tests;
 
 public class DesktopCommandLineTests
 {

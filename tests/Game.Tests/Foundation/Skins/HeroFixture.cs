@@ -5,7 +5,7 @@ using Game.Foundation;
 namespace Game.Tests.Foundation.Skins;
 
 /// <summary>The shipped hero skeleton on a new world or UI skeleton component.</summary>
-static class HeroKit
+static class HeroFixture
 {
     public const string World = "world", Ui = "ui";
 
