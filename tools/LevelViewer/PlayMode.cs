@@ -26,10 +26,7 @@ public sealed class PlayMode : Behaviour
 
     public static GameObject Build(TiledMap map, int? theme, PlayScript script, float hazardX)
     {
-        var registry = LevelObjects.CreateRegistry();
-        registry.RegisterPrefab("CharacterController", typeof(CharacterController), HeroPrefab.Path);
-        registry.Register<NumericBoundaries>("NumericBoundaries");
-        var level = LevelBuilder.Build(map, new LevelBuildOptions { Objects = registry, Art = LevelTileArt.Shared, Theme = theme });
+        var level = LevelPrefabs.Build(map, theme);
 
         new GameObject("PoolingManager").AddComponent<PoolingManager>();
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
