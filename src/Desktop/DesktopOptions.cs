@@ -15,7 +15,7 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>The level to start in, once levels exist.</summary>
+    /// <summary>The level to start in directly (1-based), skipping the splash and home.</summary>
     public int? Level { get; init; }
 
     public bool Help { get; init; }

@@ -22,7 +22,40 @@ public sealed class CheckPointController : Behaviour
     public bool isCheckPointPrize;
     public bool isChecked;
 
+    protected override void Awake() => LevelPieces.FitToMap(this, myCollider, null);
+
     protected override void Start() => SetStatusCheck(false);
+
+    /// <summary>The map object: a post that lights a flame once reached, with its "reached" caption.</summary>
+    public static GameObject Create()
+    {
+        var (go, art, box) = LevelPieces.Object("CheckPoint", LevelArt.CheckPoint, new System.Numerics.Vector2(1.2f, 2.4f), "BelowGround");
+        art.Transform.LocalScale = new System.Numerics.Vector2(1.6f, 1.6f);
+        art.Transform.LocalPosition = new System.Numerics.Vector2(0, -0.15f);
+        var cp = go.AddComponent<CheckPointController>();
+        cp.myCollider = box;
+        cp.checkPointSpriteRender = art;
+        cp.listNotCheckPointSprite = [LevelArt.CheckPoint, LevelArt.CheckPoint];
+        cp.listCheckedSprite = [LevelArt.CheckPointLit, LevelArt.CheckPointLit];
+        var caption = LevelPieces.Caption(go.Transform, "CHECKPOINT!", 0.45f, cp.CaptionHome, Color.White with { A = 0 });
+        cp.textCheckPointSuccess = caption;
+        var fire = new GameObject("Fire");
+        fire.Transform.SetParent(go.Transform, false);
+        fire.Transform.LocalPosition = new System.Numerics.Vector2(0, 0.75f);
+        var ps = fire.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Sprite = LevelArt.Spark;
+        ps.StartSize = new MinMax(0.12f, 0.22f);
+        ps.StartSpeed = new MinMax(0.4f, 0.9f);
+        ps.StartLifetime = new MinMax(0.4f, 0.8f);
+        ps.RateOverTime = 14f;
+        ps.Spread = 25f;
+        ps.SizeOverLifetimeEnd = 0.2f;
+        ps.ColorOverLifetimeEnd = new Color(1f, 0.5f, 0.1f, 0f);
+        ps.SortingLayerName = "Effects";
+        cp.fireParticle = ps;
+        return go;
+    }
 
     public void SetupStart() => SetStatusCheck(false);
 

@@ -20,6 +20,17 @@ public sealed partial class CompleteLevelSignController : Behaviour
         if (other.CompareTag("Player")) TriggerPlayer(other.AttachedRigidbody?.GameObject ?? other.GameObject);
     }
 
+    protected override void Awake() => LevelPieces.FitToMap(this, myCollider, null);
+
+    /// <summary>The map object: a wooden sign with a flag; its zone is the map rectangle.</summary>
+    public static GameObject Create()
+    {
+        var (go, _, box) = LevelPieces.Object("EndSign", LevelArt.Sign, new System.Numerics.Vector2(1, 2), "BelowGround");
+        go.AddComponent<CompleteLevelSignController>().myCollider = box;
+        LevelPieces.Caption(go.Transform, "GOAL", 0.35f, new System.Numerics.Vector2(0, 0.16f), new Color(1f, 0.95f, 0.8f));
+        return go;
+    }
+
     public const float NextLevelDelay = 3f;
 
     public void TriggerPlayer(GameObject hero)

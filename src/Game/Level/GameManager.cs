@@ -116,9 +116,6 @@ public sealed partial class GameManager : SingletonMonoBehaviour<GameManager>
         if (AppOpenManager.Exists()) AppOpenManager.Instance.canShowSpl = false;
     }
 
-    // The display's start state: the key icon hidden on a fresh start, the boss panel hidden.
-    partial void HudStart();
-
     protected override void OnApplicationQuit()
     {
         if (Data is not { } data || !TrackingManager.Exists()) return;
@@ -169,9 +166,10 @@ public sealed partial class GameManager : SingletonMonoBehaviour<GameManager>
     /// <summary>Magnet seconds fly to the display and are added to the saved magnet time when they land.</summary>
     public void CollectMagnet(int value, Vector2 position) => FlyMagnet(value, position);
 
-    partial void FlyHearts(int value, Vector2 position);
+    /// <summary>The hero cannot be hurt for its standard time.</summary>
+    public void CollectInvincible() => MakeHeroInvincible();
 
-    partial void FlyMagnet(int value, Vector2 position);
+    partial void MakeHeroInvincible();
 
     public void CollectKey()
     {
@@ -185,8 +183,6 @@ public sealed partial class GameManager : SingletonMonoBehaviour<GameManager>
             listKeyOpenChestIdCollected.Add(id);
         ShowKeyOpenChestAmount(listKeyOpenChestIdCollected.Count);
     }
-
-    partial void ShowKeyOpenChestAmount(int count);
 
     public void StarLevelCollect(int id)
     {

@@ -20,6 +20,8 @@ public sealed partial class GateCompleteController : Behaviour
 
     public bool IsGateOpen { get; private set; }
 
+    protected override void Awake() => LevelPieces.FitToMap(this, myCollider, mainSpriteRender);
+
     protected override void Start()
     {
         OpenDoor(false);
@@ -69,6 +71,18 @@ public sealed partial class GateCompleteController : Behaviour
 
     // The hero's scripted walk into the gate, when the hero has one.
     partial void MoveHeroToGate(ref bool started);
+
+    /// <summary>The map object: a barred stone gate that opens onto a portal.</summary>
+    public static GameObject Create()
+    {
+        var (go, art, box) = LevelPieces.Object("Gate", LevelArt.GateClosed, new System.Numerics.Vector2(2, 3), "BelowGround");
+        var gate = go.AddComponent<GateCompleteController>();
+        gate.myCollider = box;
+        gate.mainSpriteRender = art;
+        gate.gateCloseSprite = LevelArt.GateClosed;
+        gate.gateOpenSprite = LevelArt.GateOpen;
+        return go;
+    }
 
     public const float PortalSeconds = 1.5f;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Engine.Tweening;
 using Game.Foundation;
 
 namespace Game.Level;
@@ -17,4 +18,13 @@ public sealed partial class KeyGateCompleteController : Behaviour
     }
 
     partial void KeyFliesToHero(Collider2D hero);
+
+    /// <summary>The map object: a golden key that bobs in place.</summary>
+    public static GameObject Create()
+    {
+        var (go, art, _) = LevelPieces.Object("GateKey", LevelArt.Key, new System.Numerics.Vector2(0.8f, 0.8f));
+        art.Transform.DoLocalMoveY(0.15f, 0.8f).SetEase(Engine.Tweening.Ease.InOutQuad).SetLoops(-1, Engine.Tweening.LoopType.Yoyo);
+        go.AddComponent<KeyGateCompleteController>();
+        return go;
+    }
 }

@@ -27,6 +27,12 @@ public abstract class ItemIngameBase : Behaviour
 
     public virtual void SetupStart()
     {
+        if (pending is { } p)
+        {
+            objectSpawn = p.Spawn;
+            id = p.Id;
+            pending = null;
+        }
         Transform.DoKill();
         characterController = null;
         isCollected = false;
@@ -55,8 +61,28 @@ public abstract class ItemIngameBase : Behaviour
 
     public virtual void EffectShowStart() { }
 
-    /// <summary>Placed in the map (not spawned by a block): its id is the map's own, so it may be saved as taken.</summary>
-    protected bool IsPlaced => objectSpawn == ObjectSpawn.None;
+    /// <summary>
+    /// Placed in the map with a number of its own, so it may be saved as taken. A pickup a block spawned carries the
+    /// block's number, and a dropped one none: recording those would hide an unrelated placed pickup for good.
+    /// </summary>
+    protected bool IsPlaced => objectSpawn == ObjectSpawn.None && id >= 0;
+
+    static (ObjectSpawn Spawn, int Id)? pending;
+
+    [RuntimeReset]
+    static void ResetPending() => pending = null;
+
+    /// <summary>
+    /// A pickup from the pool with its spawn kind and id set before its set-up runs (the pool activates what it
+    /// hands out, and the set-up tests the id).
+    /// </summary>
+    public static GameObject? SpawnFromPool(NamePrefabPool key, System.Numerics.Vector2 position, ObjectSpawn spawn = ObjectSpawn.None, int id = -1)
+    {
+        if (!PoolingManager.Exists()) return null;
+        pending = (spawn, id);
+        try { return PoolingManager.Instance.GetObject(key, position); }
+        finally { pending = null; }
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Game.Level;
 
@@ -48,6 +49,38 @@ public sealed class PlatformMoveController : PathMovement
             return scriptActivated ? _scriptActivatedAuthorization : baseCanMove;
         }
         set => baseCanMove = value;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var size = LevelPieces.MapSize(this, new Vector2(3, 1));
+        if (GetComponent<BoxCollider2D>() is { IsTrigger: false } solid) solid.Size = size;
+        if (zone is not null)
+        {
+            zone.Size = new Vector2(size.X, size.Y + 0.3f);
+            zone.Offset = new Vector2(0, 0.15f);
+        }
+        if (art is not null) art.Size = size;
+    }
+
+    BoxCollider2D? zone;
+    SpriteRenderer? art;
+
+    /// <summary>The map object: a plank platform on a kinematic body, solid from every side, with a touch zone on it.</summary>
+    public static GameObject Create()
+    {
+        var go = new GameObject("PathPlatform") { Tag = "Platform" };
+        go.Layer = Math.Max(0, Layers.NameToLayer("Ground"));
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(3, 1);
+        var platform = go.AddComponent<PlatformMoveController>();
+        platform.zone = LevelPieces.Trigger(go, new Vector2(3, 1.3f), new Vector2(0, 0.15f));
+        platform.art = LevelPieces.Draw(go, LevelArt.Platform, "Ground");
+        platform.art.DrawMode = SpriteDrawMode.Tiled;
+        platform.art.Size = new Vector2(3, 1);
+        return go;
     }
 
     protected override void Start()
