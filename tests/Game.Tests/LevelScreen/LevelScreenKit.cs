@@ -64,10 +64,10 @@ sealed class LevelScreenKit : IDisposable
     public void Enter(LevelType type)
     {
         Game.Runtime.Scenes.LoadNow(GameScene.Name);
-        var levelObject = new GameObject("Level");
-        Level = levelObject.AddComponent<LevelController>();
+        Manager = GameManager.Instance;
+        // Levels without a map yet get a bare controller of the asked type.
+        Level = LevelController.Exists() ? LevelController.Instance : new GameObject("Level").AddComponent<LevelController>();
         Level.levelType = type;
-        Manager = new GameObject("GameManager").AddComponent<GameManager>();
         Game.RunFrames(2);
     }
 

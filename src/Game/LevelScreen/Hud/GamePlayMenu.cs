@@ -93,9 +93,12 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         CheckInteractiveButton();
         mainChildMagnetObject?.SetActive(false);
         ActiveMainChildItemIncredible(false);
-        EffectShowStarStart();
+        if (levelInfoCanvasGroup is not null) levelInfoCanvasGroup.Alpha = 0;
         PlaceFlyInManager();
     }
+
+    // The level is built right after the display opens: its kind is known from the first frame on.
+    protected override void Start() => EffectShowStarStart();
 
     protected override void OnEnable()
     {
