@@ -10,13 +10,14 @@ using Ulmframe.UI;
 namespace LevelScreenViewer;
 
 /// <summary>
-/// Shows the level screen over an empty level: "--screen hud|pause|revive|lose|victory|boss|defeat|flyin",
+/// "progress write|check" writes or checks the level kinds the progress strip reads. Otherwise shows the level screen over an empty level: "--screen hud|pause|revive|lose|victory|boss|defeat|flyin",
 /// "--size WxH", "--level N" (0-based), "--frames N", "--screenshot FILE".
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "progress") return Progress(args);
         string screen = "hud", shot = "";
         int width = 1280, height = 720, frames = 0, level = 3;
         for (int i = 0; i + 1 < args.Length; i += 2)
@@ -55,6 +56,40 @@ public static class Program
             Console.Error.WriteLine($"LevelScreenViewer: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>"progress write|check": the level kinds of Resources/Data/LoadLevelProgress.json, from the level maps.</summary>
+    static int Progress(string[] args)
+    {
+        var resources = FindResources();
+        if (resources is null)
+        {
+            Console.Error.WriteLine("LevelScreenViewer: cannot find src/Game/Resources from here");
+            return 1;
+        }
+        var table = new LoadLevelProgress();
+        table.UpdateLevel(Path.Combine(resources, "Prefabs", "Levels"));
+        var file = Path.Combine(resources, "Data", "LoadLevelProgress.json");
+        var json = table.ToJson() + "\n";
+        if (args.Length > 1 && args[1] == "check")
+        {
+            if (File.Exists(file) && File.ReadAllText(file) == json) { Console.WriteLine($"{file} matches the level maps"); return 0; }
+            Console.Error.WriteLine($"{file} disagrees with the level maps; run 'dotnet run --project tools/LevelScreenViewer -- progress write'");
+            return 1;
+        }
+        File.WriteAllText(file, json);
+        Console.WriteLine($"wrote {file}");
+        return 0;
+    }
+
+    static string? FindResources()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var r = Path.Combine(dir.FullName, "src", "Game", "Resources");
+            if (Directory.Exists(r)) return r;
+        }
+        return null;
     }
 
     static void Start(Runtime runtime, string screen, int level)
