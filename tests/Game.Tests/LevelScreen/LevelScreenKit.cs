@@ -49,6 +49,7 @@ sealed class LevelScreenKit : IDisposable
     {
         Game = new GameKit();
         Game.StartServices(withAds: false);
+        Game.Root.AddComponent<PoolingManager>();
         var api = Game.Root.AddComponent<API>();
         Ads = Game.Root.AddComponent<ScriptedAds>();
         api.adsManager = Ads;
