@@ -74,6 +74,15 @@ sealed class LevelScreenKit : IDisposable
 
     public GameData Data => Game.Data;
 
+    /// <summary>Adds the scene switcher with its loading transition, as the kept root has them.</summary>
+    public void AddSceneSwitcher()
+    {
+        Game.Root.AddComponent<SceneLoadManager>();
+        LoadingTransitionFX.Create(Game.Root.Transform);
+    }
+
+    public bool Reached(string scene) => Game.RunUntil(() => Engine.SceneManager.ActiveScene.Name == scene, 900);
+
     public GamePlayMenu Hud => GamePlayMenu.I;
 
     public AddItemEffectManager FlyIn => AddItemEffectManager.Instance;
@@ -82,7 +91,7 @@ sealed class LevelScreenKit : IDisposable
 
     public static bool IsOpen(string id) => CanvasManager.IsSpecificUIShown(id) is not null;
 
-    public void Click(Button? button)
+    public void Click(Engine.Component? button)
     {
         Assert.NotNull(button);
         Assert.True(button.GameObject.ActiveInHierarchy, button.GameObject.Name + " is hidden");
