@@ -59,7 +59,7 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level);
+        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
         if (runtime.Scenes.Has(SplashScene))
         {
             runtime.Scenes.Load(SplashScene);
