@@ -1,3 +1,4 @@
+using Desktop.Placeholder;
 using Engine;
 using Engine.Raylib;
 using Platform;
@@ -58,8 +59,13 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level)
-            runtime.Logger.Write(LogLevel.Info, $"level {level} asked for on the command line; the game has no levels to start yet");
-        runtime.Scenes.Load(SplashScene);
+        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
+        if (runtime.Scenes.Has(SplashScene))
+        {
+            runtime.Scenes.Load(SplashScene);
+            return;
+        }
+        runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        runtime.Scenes.Load(PlaceholderScene.Name);
     }
 }
