@@ -141,7 +141,7 @@ public sealed class MoregameManager : Behaviour
             callBack?.Invoke(false);
             return;
         }
-        if (featureImage is null || featureItem is null || OpenPromotion.IsAlive())
+        if (featureImage is null || featureItem is null || (OpenPromotion.IsAlive() && !OpenPromotion.IsClosed))
         {
             callBack?.Invoke(false);
             return;
