@@ -217,11 +217,10 @@ public class SplashStartUpTests
     }
 
     [Fact]
-    public void Advertisements_through_the_facade_silence_the_speakers_and_their_messages_reach_the_toast_panel()
+    public void Advertisements_through_the_facade_hold_the_sound_and_their_messages_reach_the_toast_panel()
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AdSeconds = 1;
-        settings.Ads.AutoCloseSeconds = 1;
         settings.Ads.AppOpen.Outcome = AdOutcome.NoFill;
         settings.Ads.Rewarded.Outcome = AdOutcome.NoFill;
         using var boot = new Boot(settings, returning: true);
@@ -234,7 +233,7 @@ public class SplashStartUpTests
         API.Instance.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
         Assert.True(host.RunUntil(() => boot.Overlay.IsOpen, 120));
         host.RunFrames(2);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(host.Runtime.GetSystem<AudioSystem>().IsHeld); // every sound waits under the advertisement
         Assert.True(host.RunUntil(() => answers.Count > 0, 300));
         host.RunFrames(2);
         Assert.Equal([true], answers);
