@@ -206,6 +206,9 @@ public class AdvertisingTests
         Action<Component, object?> listener = (_, p) => seen.Add(p);
         EventDispatcher.RegisterListener(EventID.BannerShowing, listener);
         Assert.True(kit.RunUntil(() => kit.Mediation.History.Any(e => e.Format == AdFormat.Banner && e.EndsLoad)));
+        kit.Host.RunFrames(2);
+        Assert.False(kit.Mediation.BannerVisible); // loaded, not asked for
+        Assert.False(API.IsBannerShowing);
 
         kit.Api.ShowBanner(BannerPosition.Top, AnalyticID.BannerPlaceID.HomePanel);
         Assert.True(API.IsBannerShowing);

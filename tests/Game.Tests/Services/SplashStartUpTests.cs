@@ -145,6 +145,57 @@ public class SplashStartUpTests
         Assert.Equal(shown, boot.Events("AppOpen_Impression").Count);
     }
 
+    [Fact]
+    public void A_held_open_app_open_advertisement_stands_the_splash_still_and_no_other_one_follows_a_full_screen_advertisement()
+    {
+        var settings = PlatformSettings.Headless();
+        settings.Ads.AdSeconds = 2;
+        settings.Ads.AutoClose = false; // the viewer closes them
+        using var boot = new Boot(settings);
+        var host = boot.Host;
+        var bar = Assert.Single(Engine.EngineObject.FindObjectsOfType<SplashLoadingBar>()).fill!;
+
+        Assert.True(host.RunUntil(() => boot.Overlay.IsOpen, 120));
+        float since = boot.SinceStart, fill = bar.FillAmount, realTime = Time.RealtimeSinceStartup;
+        host.RunSeconds(8);
+        Assert.Equal(since, boot.SinceStart);
+        Assert.Equal(fill, bar.FillAmount);
+        Assert.Equal(realTime, Time.RealtimeSinceStartup);
+        Assert.Equal(SplashScene.Name, Boot.Active);
+        Assert.Equal("", AudioManager.Instance.currentTrack);
+
+        host.Input.Tap(Key.Escape); // an app-open advertisement may be closed at once
+        host.RunFrames(2);
+        Assert.False(boot.Overlay.IsOpen);
+        Assert.True(host.RunUntil(() => Boot.Active == GameScene.Name, 600));
+        // The timeline went on where it stood: the advertisement's time counts nowhere.
+        var sent = Assert.Single(boot.Events(SplashSceneManager.EventName));
+        Assert.InRange(sent.Parameter("loading_time")!.Value.DoubleValue, 4.0, 4.2);
+        Assert.InRange(Time.RealtimeSinceStartup - realTime, 3.4f, 4.5f);
+        Assert.Single(boot.Events("app_ignore"));
+        Assert.Single(boot.Events("app_back"));
+        Assert.Empty(boot.Events("app_left"));
+        host.RunFrames(30);
+        Assert.Equal(1, boot.Overlay.OpenCount); // its own close brought no second one
+
+        // After an interstitial the app comes back with an app-open advertisement loaded, and shows none.
+        var mediation = (SimulatedMediation)boot.Services.Mediation;
+        Assert.True(host.RunUntilWithWorkers(() => API.Instance.finishSetData && mediation.IsInterstitialReady()
+            && AppOpenManager.Instance._appOpenAd is not null, 20));
+        API.Instance.ApiInfor.InterstitialInterval = 0;
+        var answers = new List<bool>();
+        API.Instance.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
+        Assert.True(host.RunUntil(() => boot.Overlay.IsOpen, 120));
+        host.RunSeconds(2.1);
+        host.Input.Tap(Key.Escape);
+        Assert.True(host.RunUntil(() => answers.Count > 0, 30));
+        host.RunFrames(30);
+        Assert.Equal([true], answers);
+        Assert.Equal(2, boot.Overlay.OpenCount);
+        Assert.Equal(2, boot.Events("app_back").Count);
+        Assert.Empty(boot.Events("app_left"));
+    }
+
     [Theory]
     [InlineData(ConsentAnswer.Granted, true)]
     [InlineData(ConsentAnswer.NotRequired, true)]
