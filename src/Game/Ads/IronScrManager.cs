@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Foundation;
+using GameTool;
 using Platform;
 using Vorlix.Analytics;
 using BannerPosition = Game.Foundation.BannerPosition;

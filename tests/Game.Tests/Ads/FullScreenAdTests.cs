@@ -9,6 +9,7 @@ using Engine.UI;
 using Game.Ads;
 using Game.Foundation;
 using Game.Tests.Services;
+using GameTool;
 using Platform;
 
 namespace Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Ads;
 using Game.Foundation;
+using GameTool;
 using Platform;
 using BannerPosition = Game.Foundation.BannerPosition;
 

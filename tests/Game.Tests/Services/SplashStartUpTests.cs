@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Ads;
 using Game.Foundation;
 using Game.Tests.Foundation;
+using GameTool;
 using Platform;
 using Ulmframe.UI;
 

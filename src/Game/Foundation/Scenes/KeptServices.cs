@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ads;
+using GameTool;
 using Vorlix.Analytics;
 using Vorlix.FirebaseService;
 

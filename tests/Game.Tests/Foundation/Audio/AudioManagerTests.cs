@@ -2,6 +2,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.UI;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Game.Foundation;
+using GameTool;
 using Ulmframe.UI;
 using Xunit;
 

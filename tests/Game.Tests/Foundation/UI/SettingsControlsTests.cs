@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.UI;

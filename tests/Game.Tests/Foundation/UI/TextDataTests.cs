@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.UI;
