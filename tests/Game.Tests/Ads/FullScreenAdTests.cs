@@ -8,7 +8,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Ads;
 using Game.Foundation;
-using Game.Tests.Services;
 using GameTool;
 using Platform;
 
@@ -61,7 +60,7 @@ public class FullScreenAdTests
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AdSeconds = 1; // ends by itself after its countdown
-        using var kit = new ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         kit.StartAds();
         var ticker = new GameObject("ticker").AddComponent<Ticker>();
         var body = new GameObject("falling").AddComponent<Rigidbody2D>();
@@ -76,28 +75,28 @@ public class FullScreenAdTests
         voice.Loop = true;
         voice.Clip = clip;
         voice.Play();
-        kit.Host.RunSeconds(0.5);
+        kit.RunSeconds(0.5);
 
         var answers = new List<bool>();
         kit.Api.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
-        Assert.True(kit.Host.RunUntil(() => kit.Overlay.IsOpen, 120)); // after the second of the loading screen
-        kit.Host.RunFrames(1);
+        Assert.True(kit.RunUntil(() => kit.Overlay.IsOpen, 120)); // after the second of the loading screen
+        kit.RunFrames(1);
         var before = Snapshot(ticker, body, tweened, hero);
         float musicAt = voice.Time;
-        kit.Host.RunFrames(50); // most of the countdown
+        kit.RunFrames(50); // most of the countdown
         Assert.True(kit.Overlay.IsOpen);
         Assert.Equal(before, Snapshot(ticker, body, tweened, hero));
         Assert.Equal(musicAt, voice.Time);
         Assert.Empty(answers);
 
-        Assert.True(kit.Host.RunUntil(() => answers.Count > 0, 60));
+        Assert.True(kit.RunUntil(() => answers.Count > 0, 60));
         Assert.Equal([true], answers);
         var after = Snapshot(ticker, body, tweened, hero);
         // One or two frames on from where it stood, not the second the advertisement took.
         Assert.InRange(after.Item8 - before.Item8, 0.001f, 0.05f);
         Assert.InRange(after.Item1 - before.Item1, 1, 3);
         Assert.True(after.Item5.Y < before.Item5.Y && before.Item5.Y - after.Item5.Y < 1f); // a second more of falling would be metres
-        kit.Host.RunSeconds(2);
+        kit.RunSeconds(2);
         Assert.Equal(1, ticker.DelayedCalls);
         Assert.True(voice.Time > musicAt);
     }
@@ -105,7 +104,7 @@ public class FullScreenAdTests
     [Fact]
     public void The_loading_screen_before_an_advertisement_swallows_a_click_meant_for_the_game()
     {
-        using var kit = new ServicesKit();
+        using var kit = GameKit.WithServices();
         kit.StartAds();
         var loading = AdLoadingOverlay.Create(kit.Root.Transform);
         kit.Api.loadingObj = loading;
@@ -113,25 +112,25 @@ public class FullScreenAdTests
         var button = UIFactory.Button("Play", canvas.Transform, "Play", new Vector2(600, 300));
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        kit.Host.RunFrames(2);
+        kit.RunFrames(2);
         var centre = canvas.WorldToScreen(button.Transform.Position);
-        kit.Host.Input.Click(centre);
-        kit.Host.RunFrames(3);
+        kit.Input.Click(centre);
+        kit.RunFrames(3);
         Assert.Equal(1, clicks); // the button is where the click goes
 
         var answers = new List<bool>();
         kit.Api.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
-        kit.Host.RunFrames(2);
+        kit.RunFrames(2);
         Assert.True(loading.ActiveSelf);
-        kit.Host.Input.Click(centre);
-        kit.Host.RunFrames(3);
+        kit.Input.Click(centre);
+        kit.RunFrames(3);
         Assert.Equal(1, clicks);
 
-        Assert.True(kit.Host.RunUntil(() => answers.Count > 0, 200));
+        Assert.True(kit.RunUntil(() => answers.Count > 0, 200));
         Assert.False(loading.ActiveSelf);
-        kit.Host.RunFrames(2);
-        kit.Host.Input.Click(centre);
-        kit.Host.RunFrames(3);
+        kit.RunFrames(2);
+        kit.Input.Click(centre);
+        kit.RunFrames(3);
         Assert.Equal(2, clicks);
     }
 
@@ -140,7 +139,7 @@ public class FullScreenAdTests
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.Banner.LoadDelaySeconds = 1;
-        using var kit = new ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         kit.StartAds();
         var seen = new List<object?>();
         Action<Component, object?> listener = (_, p) => seen.Add(p);
@@ -149,8 +148,8 @@ public class FullScreenAdTests
         kit.Api.ShowBanner(Game.Foundation.BannerPosition.Bottom, AnalyticID.BannerPlaceID.HomePanel);
         Assert.False(API.IsBannerShowing);
         Assert.False(kit.Mediation.BannerVisible);
-        Assert.True(kit.RunUntil(() => kit.Mediation.BannerVisible));
-        kit.Host.RunFrames(2);
+        Assert.True(kit.WaitFor(() => kit.Mediation.BannerVisible));
+        kit.RunFrames(2);
         Assert.True(API.IsBannerShowing);
         Assert.Equal([true], seen);
         EventDispatcher.RemoveListener(EventID.BannerShowing, listener);
@@ -159,17 +158,17 @@ public class FullScreenAdTests
     [Fact]
     public void The_interstitial_caller_goes_on_before_the_reload_and_the_hidden_report()
     {
-        using var kit = new ServicesKit();
+        using var kit = GameKit.WithServices();
         kit.StartAds();
         int loadsBefore = -1, hiddenBefore = -1;
         kit.Api.ShowFull(_ =>
         {
-            loadsBefore = kit.Host.Runtime.Logger.Recent.Count(e => e.Message.Contains("LoadInter"));
+            loadsBefore = kit.Runtime.Logger.Recent.Count(e => e.Message.Contains("LoadInter"));
             hiddenBefore = kit.Events("InterstitialAd").Count(e => e.Parameter("AdHidden") is not null);
         }, AnalyticID.InterPlaceID.Win);
-        int loadsAtRequest = kit.Host.Runtime.Logger.Recent.Count(e => e.Message.Contains("LoadInter"));
-        Assert.True(kit.Host.RunUntil(() => hiddenBefore >= 0, 200));
-        kit.Host.RunFrames(2);
+        int loadsAtRequest = kit.Runtime.Logger.Recent.Count(e => e.Message.Contains("LoadInter"));
+        Assert.True(kit.RunUntil(() => hiddenBefore >= 0, 200));
+        kit.RunFrames(2);
         Assert.Equal(loadsAtRequest, loadsBefore);
         Assert.Equal(0, hiddenBefore);
         Assert.Single(kit.Events("InterstitialAd"), e => e.Parameter("AdHidden") is not null);

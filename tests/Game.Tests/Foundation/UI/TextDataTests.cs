@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using GameTool;
@@ -9,9 +8,9 @@ namespace Game.Tests.Foundation.UI;
 
 public sealed class TextDataTests
 {
-    static HeadlessHost WithData(out GameData data)
+    static GameKit WithData(out GameData data)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        var host = new GameKit();
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         SplashScene.BuildKeptRoot();
         data = GameData.I!;
