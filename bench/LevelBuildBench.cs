@@ -35,6 +35,7 @@ public class LevelBuildBench
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
         files = new TiledMemorySource().Add("Levels/Tilesets/Theme0.tsj", File.ReadAllText(FindTileset()));
         var rng = new Random(5);
         string Layer(int id, string name, bool collision, Func<int, int, uint> cell)

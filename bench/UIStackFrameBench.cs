@@ -4,6 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Ulmframe.UI;
 
 namespace Bench;
@@ -18,6 +19,7 @@ public class UIStackFrameBench
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
         host.Runtime.Resources.RegisterPrefab("Prefabs/UI/Popups/BenchPopup", () =>
         {
             var (popup, panel, _) = PopupShell.Build<BaseUIMenu>("BenchPopup", new Vector2(900, 600));

@@ -22,6 +22,7 @@ public static class RaylibHost
             Renderer = backend,
             LogToStandardError = options.LogToStandardError,
         });
+        runtime.Logger.StandardErrorLevel = options.ConsoleLevel;
         foreach (var a in options.Assemblies) runtime.RegisterAssembly(a);
         runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(new RaylibAudio(m => runtime.Logger.Write(LogLevel.Warning, m)));
         setup(runtime);

@@ -1,4 +1,5 @@
 using Engine;
+using GameTool;
 using Ulmframe;
 
 namespace Game.Foundation;

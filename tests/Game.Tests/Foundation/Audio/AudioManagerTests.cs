@@ -1,16 +1,16 @@
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
-namespace Game.Tests.Foundation.UI;
+namespace Game.Tests.Foundation.Audio;
 
 public sealed class AudioManagerTests
 {
-    static HeadlessHost Splash(out AudioManager audio)
+    static GameKit Splash(out AudioManager audio)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        var host = new GameKit();
         // The kept root alone, without the splash's own music and hand-off.
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         SplashScene.BuildKeptRoot();
@@ -48,7 +48,7 @@ public sealed class AudioManagerTests
     [Fact]
     public void The_mixer_takes_the_saved_levels_when_the_player_data_starts()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        using var host = new GameKit();
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         SplashScene.BuildKeptRoot();
         GameData.I!.MusicVolume = 0.5f; // as if loaded from the save file, before the first frame

@@ -1,18 +1,19 @@
 using Engine;
-using Engine.Hosting;
 using Game.Foundation;
+using GameTool;
 using Ulmframe.UI;
 using Xunit;
+using Game.Tests.Foundation.UI;
 
-namespace Game.Tests.Foundation.UI;
+namespace Game.Tests.Foundation.Scenes;
 
 public sealed class SceneSwitchTests
 {
     /// <summary>The game from its splash for a returning player (the splash goes home), with a test popup registered.</summary>
-    static HeadlessHost Splash()
+    static GameKit Splash()
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + UIKit.Popup, () =>
+        var host = new GameKit();
+        host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + TestScreens.Popup, () =>
         {
             var root = Engine.UI.UIFactory.Element("TestPopup", null, System.Numerics.Vector2.Zero);
             root.GameObject.AddComponent<CountingScreen>()._UILayer = eUILayer.Popup;
@@ -52,7 +53,7 @@ public sealed class SceneSwitchTests
         GameData.I!.CurrentLevel = 3;
         SceneLoadManager.Instance.LoadSceneGamePlay();
         Assert.True(host.RunUntil(() => Active == GameScene.Name && Uncovered, 600));
-        var popup = UIKit.Push(UIKit.Popup);
+        var popup = TestScreens.Push(TestScreens.Popup);
         Time.TimeScale = 0;
 
         SceneLoadManager.Instance.LoadSceneHome();
@@ -85,13 +86,47 @@ public sealed class SceneSwitchTests
     }
 
     [Fact]
+    public void Until_the_new_scene_is_uncovered_a_request_is_refused_and_each_cover_shows_the_hero_newly_dressed()
+    {
+        using var host = Splash();
+        host.RunUntil(() => Active == HomeScene.Name && Uncovered, 600);
+        var fx = LoadingTransitionFX.Instance;
+        var hero = fx.characterSkeleton!;
+        var worn = new List<string>();
+        string[] targets = [MergeScene.Name, HomeScene.Name, MergeScene.Name, HomeScene.Name];
+        foreach (var target in targets)
+        {
+            if (target == MergeScene.Name) SceneLoadManager.Instance.LoadSceneMerge();
+            else SceneLoadManager.Instance.LoadSceneHome();
+            host.RunFrames(30);
+            // Covered: the hero shows in the skin and weapon drawn for this switch.
+            Assert.True(hero.Opacity > 0.9f);
+            Assert.Equal(CharacterSkinPath.Skin(fx.characterSkinId), hero.Skeleton!.Skin!.Name);
+            Assert.NotNull(hero.Skeleton.Slots.First(slot => slot.Name == "weapon_head").Attachment);
+            worn.Add(hero.Skeleton.Skin.Name + " " + fx.characterWeaponId);
+
+            // Loaded but still covered (the short wait, then the uncover): another switch is refused.
+            Assert.True(host.RunUntil(() => Active == target && !SceneLoadManager.Instance.isLoading, 300));
+            SceneLoadManager.Instance.LoadSceneGamePlay();
+            host.RunFrames(15);
+            SceneLoadManager.Instance.LoadSceneGamePlay();
+            Assert.True(host.RunUntil(() => Uncovered, 120));
+            Assert.False(SceneLoadManager.Instance.IsSwitching);
+            Assert.Equal(target, Active);
+            Assert.Equal(0f, hero.Opacity);
+        }
+        Assert.True(worn.Distinct().Count() > 1);
+        Assert.Equal(8, host.Runtime.Logger.Recent.Count(e => e.Message.Contains("while a switch is under way")));
+    }
+
+    [Fact]
     public void The_first_level_loads_directly_but_still_clears_pool_and_ui()
     {
         using var host = Splash();
         host.RunUntil(() => Active == HomeScene.Name && Uncovered, 600);
         GameData.I!.CurrentLevel = 0;
-        var popup = UIKit.Push(UIKit.Popup);
-        CanvasManager.Pop(UIKit.Popup); // cached: it would die with the home scene
+        var popup = TestScreens.Push(TestScreens.Popup);
+        CanvasManager.Pop(TestScreens.Popup); // cached: it would die with the home scene
 
         SceneLoadManager.Instance.LoadSceneGamePlay();
         float maxCover = 0;
@@ -105,7 +140,7 @@ public sealed class SceneSwitchTests
         Assert.Equal(GameScene.Name, Active);
         Assert.Equal(0f, maxCover);
         Assert.Empty(CanvasManager.UICached);
-        var fresh = UIKit.Push(UIKit.Popup);
+        var fresh = TestScreens.Push(TestScreens.Popup);
         Assert.True(fresh.IsAlive());
         Assert.NotSame(popup, fresh);
     }

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.UI;
 
 public sealed class SettingsControlsTests
 {
-    static HeadlessHost Host(out Canvas canvas)
+    static GameKit Host(out Canvas canvas)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        var host = new GameKit();
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         SplashScene.BuildKeptRoot();
         host.RunFrames(1);

@@ -1,16 +1,16 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.UI;
 
 public sealed class TextDataTests
 {
-    static HeadlessHost WithData(out GameData data)
+    static GameKit WithData(out GameData data)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        var host = new GameKit();
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         SplashScene.BuildKeptRoot();
         data = GameData.I!;
