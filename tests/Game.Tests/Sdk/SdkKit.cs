@@ -14,7 +14,7 @@ sealed class SdkKit : IDisposable
     {
         Host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
         if (localNow is { } now) Host.Clock.SetLocal(now);
-        Services = PlatformServices.InstallHeadless(Host, settings ?? PlatformSettings.Headless());
+        Services = PlatformServices.CreateHeadless(Host.Runtime, settings ?? PlatformSettings.Headless()).Install(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }

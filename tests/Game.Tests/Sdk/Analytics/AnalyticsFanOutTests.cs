@@ -6,7 +6,7 @@ using VorlixSDK.Runtime.Analytics;
 using VorlixSDK.Runtime.Analytics.Adapters;
 using VorlixSDK.Runtime.Analytics.Tracking;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Analytics;
 
 /// <summary>An analytics adapter that keeps what it is sent, and can be told to fail.</summary>
 class RecordingTracker : TrackingAdapter
@@ -133,9 +133,9 @@ public class AnalyticsFanOutTests
     [Fact]
     public void A_play_session_leaves_the_sdk_events_in_the_analytics_file()
     {
-        using var kit = new Game.Tests.Services.ServicesKit();
+        using var kit = GameKit.WithServices();
         SdkServices.AddTo(kit.Root);
-        Assert.True(kit.RunUntil(() => kit.Events("user_behaviour").Count > 0));
+        Assert.True(kit.WaitFor(() => kit.Events("user_behaviour").Count > 0));
         var lines = File.ReadAllLines(Path.Combine(kit.Host.DataFolder, LocalAnalytics.FileName));
         Assert.Contains(lines, l => l.Contains("\"user_behaviour\"", StringComparison.Ordinal) && l.Contains("app_open_hour", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"session_in_day\"", StringComparison.Ordinal));

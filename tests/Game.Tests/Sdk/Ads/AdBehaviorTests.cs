@@ -8,7 +8,7 @@ using VorlixSDK.Runtime.Ad.Types;
 using VorlixSDK.Runtime.RemoteConfig;
 using SdkRemote = VorlixSDK.Runtime.RemoteConfig.RemoteConfig;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Ads;
 
 public class AdBehaviorTests
 {

@@ -8,7 +8,7 @@ using VorlixSDK.Runtime.Analytics;
 using VorlixSDK.Runtime.Analytics.Adapters;
 using VorlixSDK.Runtime.Analytics.Settings;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Attribution;
 
 public class AttributionTests
 {
@@ -30,19 +30,19 @@ public class AttributionTests
     {
         var settings = PlatformSettings.Headless();
         settings.Consent = ConsentAnswer.Refused;
-        using var kit = new Game.Tests.Services.ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         GDPRPopup.isConsentInfoUpdated = true;
         PlatformServices.Current.Consent.Request(_ => { });
         kit.Host.RunFrames(2);
         var adapter = new AppsFlyerAdapter(Settings());
-        Assert.True(kit.RunUntil(() => adapter.WaitForInitialization().IsCompleted));
+        Assert.True(kit.WaitFor(() => adapter.WaitForInitialization().IsCompleted));
         Assert.True(SdkKit.Done(adapter.WaitForInitialization()));
         var attribution = (RecordingAttribution)kit.Services.Attribution;
         Assert.True(attribution.IsStarted);
         Assert.Equal(new AttributionConsent(true, false, false, false), attribution.Consent);
         Assert.True(kit.Logged(LogLevel.Info, "AppsFlyer appID is empty"));
         Assert.DoesNotContain(kit.Host.Runtime.Logger.Recent, l => l.Message.Contains(Key, StringComparison.Ordinal));
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseInitCompleted && kit.Analytics.Records.Any(r => r.Name == "af_channel")));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseInitCompleted && kit.Analytics.Records.Any(r => r.Name == "af_channel")));
         adapter.appsFlyerBootstrap!.OnConversionDataSuccess("{\"media_source\":\"x\"}");
         kit.Host.RunFrames(2);
         var props = kit.Analytics.Records.Where(r => r.Kind == AnalyticsCallKind.UserProperty && r.Name.StartsWith("af_", StringComparison.Ordinal)).ToList();

@@ -3,7 +3,7 @@ using Game.Sdk;
 using Platform;
 using Vorlix.FirebaseService;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Notifications;
 
 public class NotificationTests
 {
@@ -16,11 +16,11 @@ public class NotificationTests
     public void One_reminder_lands_in_the_schedule_file_next_morning_between_ten_and_noon()
     {
         var settings = PlatformSettings.Headless();
-        using var kit = new Game.Tests.Services.ServicesKit(settings);
+        using var kit = GameKit.WithServices(settings);
         kit.Host.Clock.SetLocal(new DateTime(2026, 5, 4, 18, 0, 0));
         var schedule = (LocalNotificationSchedule)kit.Services.Notifications;
         kit.Root.AddComponent<MobileNotificationManager>();
-        Assert.True(kit.RunUntil(() => schedule.Scheduled.Count > 0, 30));
+        Assert.True(kit.WaitFor(() => schedule.Scheduled.Count > 0, 30));
         var n = Assert.Single(schedule.Scheduled);
         Assert.Equal(MobileNotificationManager.ChannelId, n.Channel);
         Assert.Equal(new DateTime(2026, 5, 5), n.FireTimeLocal.Date);
@@ -72,11 +72,11 @@ public class NotificationTests
     [Fact]
     public void With_the_remote_switch_off_old_reminders_are_still_cancelled()
     {
-        using var kit = new Game.Tests.Services.ServicesKit();
+        using var kit = GameKit.WithServices();
         var schedule = (LocalNotificationSchedule)kit.Services.Notifications;
         schedule.RegisterChannel(new NotificationChannel("x", "x", "x", 3));
         schedule.Send("x", "old", "old", DateTime.Now.AddDays(1));
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         kit.Remote.localNotificationConfig.PushNotification = false;
         kit.Root.AddComponent<MobileNotificationManager>();
         kit.Host.RunSeconds(12);

@@ -2,7 +2,7 @@ using Engine;
 using VorlixSDK.Runtime.Ad.Managers;
 using VorlixSDK.Runtime.Ad.Types;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Ads;
 
 public class AdapterManagerTests
 {

@@ -4,10 +4,11 @@ using Platform;
 using VorlixSDK.Runtime.Ad;
 using VorlixSDK.Runtime.Ad.Managers;
 using VorlixSDK.Runtime.Ad.Types;
+using Game.Tests.Sdk.Analytics;
 using VorlixSDK.Runtime.Analytics;
 using SdkRemote = VorlixSDK.Runtime.RemoteConfig.RemoteConfig;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Ads;
 
 public class AdManagerTests
 {

@@ -1,12 +1,12 @@
 using Engine;
 using Engine.UI;
 using Game.Sdk;
-using ServicesKit = Game.Tests.Services.ServicesKit;
+
 using Platform;
 using Ulmframe.UI;
 using Vorlix.FirebaseService;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.MoreGames;
 
 public class MoreGamesTests
 {
@@ -19,12 +19,12 @@ public class MoreGamesTests
         Feature = feature,
     };
 
-    static ServicesKit Kit(MoregameInfor[]? games, Action<ServicesKit>? before = null)
+    static GameKit Kit(MoregameInfor[]? games, Action<GameKit>? before = null)
     {
-        var kit = new ServicesKit(beforeServices: before);
+        var kit = GameKit.WithServices(beforeServices: before);
         var manager = kit.Root.AddComponent<MoregameManager>();
         if (games is not null) manager.AndroidMoregameInfors = new MoregameInfors { Moregames = games }; // else the shipped list
-        Assert.True(kit.RunUntil(() => FirebaseRemote.IsFirebaseGetDataCompleted));
+        Assert.True(kit.WaitFor(() => FirebaseRemote.IsFirebaseGetDataCompleted));
         kit.Host.RunFrames(2);
         return kit;
     }
@@ -105,7 +105,7 @@ public class MoreGamesTests
         var sdk = new SdkKitFixtures(kit.Host.DataFolder);
         sdk.Write(featured.FullLink, SdkKit.Png(32, 18, 200, 80, 40));
         manager.LoadMoregameFull();
-        Assert.True(kit.RunUntil(() => manager.featureImage is not null));
+        Assert.True(kit.WaitFor(() => manager.featureImage is not null));
         Assert.Equal((32, 18), (manager.featureImage!.Width, manager.featureImage.Height));
         manager.ShowMoregameFull(answers.Add, false);
         Assert.Single(kit.Events("Moregame_Impression"));
@@ -140,7 +140,7 @@ public class MoreGamesTests
 
         var canvas = global::Game.Foundation.SceneShell.Build("Home", Color.Black, Color.White);
         var widget = MoreGamesHook.AddTo(canvas.Transform);
-        bool ok = kit.RunUntil(() => widget.names[1]!.Value.Length > 0 && widget.icons[0]!.Enabled);
+        bool ok = kit.WaitFor(() => widget.names[1]!.Value.Length > 0 && widget.icons[0]!.Enabled);
         Assert.True(ok, string.Join("\n", kit.Host.Runtime.Logger.Recent.TakeLast(15).Select(l => l.Message)));
         Assert.Equal("Sky Hopper", widget.names[0]!.Value);
         Assert.Equal("Pixel Miner", widget.names[2]!.Value);
@@ -182,7 +182,7 @@ public class MoreGamesTests
         new SdkKitFixtures(kit.Host.DataFolder).Write(MoregameSheet.ExportAddress("sheet", "7"), "h,h,h,h,h\nSky,com.a.sky,https://x/sky.png,false,\n");
         var infos = new MoregameInfors { Moregames = [Entry("Old")] };
         var task = manager.LoadMoregameFromGoogleSheet(infos, true);
-        Assert.True(kit.RunUntil(() => task.IsCompleted));
+        Assert.True(kit.WaitFor(() => task.IsCompleted));
         Assert.Equal(["Sky"], infos.Moregames.Select(g => g.GameName));
     }
 

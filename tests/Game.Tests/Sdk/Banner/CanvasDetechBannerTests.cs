@@ -3,8 +3,9 @@ using Engine;
 using Engine.UI;
 using Game.Foundation;
 using Game.Sdk;
+using GameTool;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Banner;
 
 public class CanvasDetechBannerTests
 {

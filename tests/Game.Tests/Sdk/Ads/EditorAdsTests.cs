@@ -4,7 +4,7 @@ using Game.Foundation;
 using VorlixSDK.Runtime.Ad;
 using VorlixSDK.Runtime.Ad.Types;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Ads;
 
 public class EditorAdsTests
 {

@@ -5,7 +5,7 @@ using VorlixSDK.Runtime.RemoteConfig;
 using VorlixSDK.Runtime.VorlixDebug;
 using SdkRemote = VorlixSDK.Runtime.RemoteConfig.RemoteConfig;
 
-namespace Game.Tests.Sdk;
+namespace Game.Tests.Sdk.Core;
 
 public class SdkCoreTests
 {
