@@ -8,6 +8,7 @@ public static class ViewerScenes
     public const string Render = "render";
     public const string UI = "ui";
     public const string Landscape = "landscape";
+    public const string NativeFullscreenAd = "native-ad";
 
     public static void Load(Runtime runtime, string scene, int seed)
     {
@@ -25,6 +26,10 @@ public static class ViewerScenes
             case Landscape:
                 runtime.Scenes.Register(LandscapeScene.Name, LandscapeScene.Build);
                 runtime.Scenes.Load(LandscapeScene.Name);
+                break;
+            case NativeFullscreenAd:
+                runtime.Scenes.Register(NativeFullscreenAdScene.Name, NativeFullscreenAdScene.Build);
+                runtime.Scenes.Load(NativeFullscreenAdScene.Name);
                 break;
             default:
                 throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));
