@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 
 namespace Game.Sdk;
 
