@@ -9,6 +9,7 @@ public static class ViewerScenes
     public const string UI = "ui";
     public const string Landscape = "landscape";
     public const string NativeFullscreenAd = "native-ad";
+    public const string MoreGames = "more-games";
 
     public static void Load(Runtime runtime, string scene, int seed)
     {
@@ -30,6 +31,10 @@ public static class ViewerScenes
             case NativeFullscreenAd:
                 runtime.Scenes.Register(NativeFullscreenAdScene.Name, NativeFullscreenAdScene.Build);
                 runtime.Scenes.Load(NativeFullscreenAdScene.Name);
+                break;
+            case MoreGames:
+                runtime.Scenes.Register(MoreGamesScene.Name, MoreGamesScene.Build);
+                runtime.Scenes.Load(MoreGamesScene.Name);
                 break;
             default:
                 throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));
