@@ -23,6 +23,8 @@ public sealed class AppsFlyerInitializer : Behaviour
         }
         _appsFlyerAdapter = new AppsFlyerAdapter(settings);
         TrackingManager.AddMmpAdapter(_appsFlyerAdapter);
-        if (!await _appsFlyerAdapter.WaitForInitialization()) VorlixLogger.LogError("Failed to initialize AppsFlyer");
+        if (await _appsFlyerAdapter.WaitForInitialization()) return;
+        if (_appsFlyerAdapter.IsNotConfigured) VorlixLogger.LogWarning("Failed to initialize AppsFlyer");
+        else VorlixLogger.LogError("Failed to initialize AppsFlyer");
     }
 }

@@ -58,8 +58,8 @@ public class AttributionTests
         var root = new GameObject("root");
         root.AddComponent<AppsFlyerInitializer>();
         kit.Host.RunFrames(2);
-        Assert.True(kit.Logged(LogLevel.Error, "AppsFlyer devKey is empty"));
-        Assert.True(kit.Logged(LogLevel.Error, "Failed to initialize AppsFlyer"));
+        Assert.True(kit.Logged(LogLevel.Warning, "AppsFlyer devKey is empty"));
+        Assert.True(kit.Logged(LogLevel.Warning, "Failed to initialize AppsFlyer"));
         Assert.False(kit.Attribution.IsStarted);
         int bootstraps = EngineObject.FindObjectsOfType<AppsFlyerBootstrap>().Length;
         root.AddComponent<AppsFlyerInitializer>();
