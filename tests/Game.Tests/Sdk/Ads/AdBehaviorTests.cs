@@ -139,4 +139,30 @@ public class AdBehaviorTests
     [Fact]
     public void Reload_back_off_doubles_up_to_sixteen_seconds() =>
         Assert.Equal([2.0, 2.0, 4.0, 8.0, 16.0, 16.0], new[] { 0, 1, 2, 3, 4, 9 }.Select(AdAdapter.ReloadDelay));
+
+    [Fact]
+    public void Callbacks_waiting_for_initialisation_run_once_and_preload_follows_the_sdk_store()
+    {
+        using var kit = new SdkKit();
+        var adapter = FakeNetworkAdapter.Make(types: AdTypes.interstitial | AdTypes.rewarded);
+        adapter.InitAtOnce = false;
+        int early = 0, late = 0;
+        adapter.WaitInitAndCall(() => early++);
+        adapter.Initialize(new AdSettings());
+        Assert.Equal(0, early);
+        adapter.FinishInit();
+        adapter.FinishInit();
+        Assert.Equal(1, early);
+        adapter.WaitInitAndCall(() => late++);
+        Assert.Equal(1, late);
+        Assert.False(kit.LoggedAnywhere("No preload set for admob adapter"));
+        SdkRemote.IsLoaded = true;
+        kit.Host.RunSeconds(0.3);
+        Assert.True(kit.Logged(LogLevel.Info, "VORLIX SDK: No preload set for admob adapter"));
+
+        adapter.InitializeBehaviors();
+        Assert.Equal(2, adapter.AdBehaviors.Count);
+        Assert.False(adapter.CanShowAd(AdTypes.banner));
+        Assert.False(adapter.IsAdShowed(AdTypes.banner));
+    }
 }

@@ -46,5 +46,19 @@ public class CanvasDetechBannerTests
         Assert.Equal(new Vector2(0, 150), late.rectTransform.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void In_world_advertisements_follow_the_remote_switch(bool on, bool shown)
+    {
+        using var kit = GameKit.WithServices(withAds: false);
+        Assert.True(kit.WaitFor(() => Vorlix.FirebaseService.FirebaseRemote.IsFirebaseGetDataCompleted));
+        kit.Remote.gameConfig.useAdsIngame = on;
+        var ads = new GameObject("AdsIngame");
+        ads.AddComponent<AdsIngame>();
+        kit.RunFrames(2);
+        Assert.Equal(shown, ads.ActiveSelf);
+    }
+
     sealed class Transform2DHolder : Behaviour { }
 }
