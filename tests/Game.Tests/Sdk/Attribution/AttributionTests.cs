@@ -59,7 +59,8 @@ public class AttributionTests
         root.AddComponent<AppsFlyerInitializer>();
         kit.Host.RunFrames(2);
         Assert.True(kit.Logged(LogLevel.Warning, "AppsFlyer devKey is empty"));
-        Assert.True(kit.Logged(LogLevel.Warning, "Failed to initialize AppsFlyer"));
+        Assert.True(kit.Logged(LogLevel.Info, "Failed to initialize AppsFlyer"));
+        Assert.DoesNotContain(kit.Lines, l => l.Level == LogLevel.Error);
         Assert.False(kit.Attribution.IsStarted);
         int bootstraps = EngineObject.FindObjectsOfType<AppsFlyerBootstrap>().Length;
         root.AddComponent<AppsFlyerInitializer>();
