@@ -22,12 +22,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         try
         {
+            // The library's own complaint would be a second line for one missing device: the one below says it.
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
             device = Raylib_cs.Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             device = false;
+        }
+        finally
+        {
+            try { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
         if (!device)
         {

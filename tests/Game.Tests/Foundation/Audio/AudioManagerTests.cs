@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.Audio;
