@@ -15,7 +15,7 @@ public class AdBehaviorTests
     [Fact]
     public void Shows_are_paced_in_real_time_and_a_pending_show_holds_the_next()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var b = new InterstitialBehavior(new AdsConfig { interstitialInterval = 3 }, null);
         Assert.True(b.CanShow()); // never shown: the last show is long ago
         b.OnShowStart();
@@ -38,7 +38,7 @@ public class AdBehaviorTests
     [Fact]
     public void Three_load_failures_stop_loading_until_the_next_start_except_for_native_banners()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var banner = new BannerBehavior(new AdsConfig());
         var native = new NativeBannerBehavior(new AdsConfig());
         foreach (var b in new AdBehavior[] { banner, native })
@@ -56,7 +56,7 @@ public class AdBehaviorTests
     [Fact]
     public void A_native_banner_becomes_refreshable_ten_seconds_after_it_showed_or_refreshed()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var b = new NativeBannerBehavior(new AdsConfig());
         Assert.False(b.CanRefresh());
         b.OnShowSuccess();
@@ -74,7 +74,7 @@ public class AdBehaviorTests
     [Fact]
     public void A_full_screen_close_restores_what_its_show_saved_and_an_interstitial_close_touches_nothing()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         Time.TimeScale = 0.5f;
         ListenerVolume.Volume = 0.8f;
         var answers = new List<bool>();
@@ -98,12 +98,12 @@ public class AdBehaviorTests
     [Fact]
     public void Native_full_screen_follows_interstitials_one_four_and_seven_when_every_third_is_asked()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         SdkRemote.IsLoaded = true;
         SdkRemote.Add(NativeFullScreenConfig.Key, new NativeFullScreenConfig { useNativeFullscreenAfterInterstitial = true, nativeFullscreenAfterInterstitialIntervalTime = 2 });
         var adapter = FakeNetworkAdapter.Make();
         AdManager.Instance.Init(adapter, []);
-        kit.RunUntil(() => AdManager.Instance.IsInitialized);
+        kit.WaitFor(() => AdManager.Instance.IsInitialized);
         var inter = (InterstitialBehavior)adapter.AdBehaviors[AdTypes.interstitial];
         var asked = new List<int>();
         for (int i = 1; i <= 7; i++)
@@ -143,7 +143,7 @@ public class AdBehaviorTests
     [Fact]
     public void Callbacks_waiting_for_initialisation_run_once_and_preload_follows_the_sdk_store()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var adapter = FakeNetworkAdapter.Make(types: AdTypes.interstitial | AdTypes.rewarded);
         adapter.InitAtOnce = false;
         int early = 0, late = 0;
@@ -155,7 +155,7 @@ public class AdBehaviorTests
         Assert.Equal(1, early);
         adapter.WaitInitAndCall(() => late++);
         Assert.Equal(1, late);
-        Assert.False(kit.LoggedAnywhere("No preload set for admob adapter"));
+        Assert.False(kit.Logged("No preload set for admob adapter"));
         SdkRemote.IsLoaded = true;
         kit.Host.RunSeconds(0.3);
         Assert.True(kit.Logged(LogLevel.Info, "VORLIX SDK: No preload set for admob adapter"));

@@ -12,15 +12,15 @@ namespace Game.Tests.Sdk.Ads;
 
 public class AdManagerTests
 {
-    static (SdkKit Kit, AdManager Manager, FakeNetworkAdapter Adapter) Start(FakeOutcome outcome = FakeOutcome.Shown, AdTypes types = AdTypes.all)
+    static (GameKit Kit, AdManager Manager, FakeNetworkAdapter Adapter) Start(FakeOutcome outcome = FakeOutcome.Shown, AdTypes types = AdTypes.all)
     {
-        var kit = new SdkKit();
+        var kit = new GameKit();
         SdkRemote.IsLoaded = true;
         var adapter = FakeNetworkAdapter.Make(types: types);
         adapter.Outcome = outcome;
         var manager = AdManager.Instance;
         manager.Init(adapter, []);
-        kit.RunUntil(() => manager.IsInitialized);
+        kit.WaitFor(() => manager.IsInitialized);
         return (kit, manager, adapter);
     }
 
@@ -115,7 +115,7 @@ public class AdManagerTests
     [Fact]
     public void Start_up_builds_behaviours_waits_for_the_adapters_and_ignores_a_second_call()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var adapter = FakeNetworkAdapter.Make(types: AdTypes.interstitial | AdTypes.rewarded);
         adapter.InitAtOnce = false;
         var manager = AdManager.Instance;

@@ -15,7 +15,7 @@ public class AdapterManagerTests
     [InlineData(AdTypes.banner, (AdTypes)0, "primary")]
     public void The_primary_serves_first_then_the_first_secondary_that_covers_every_flag(AdTypes primaryTypes, AdTypes key, string picked)
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var registry = new AdapterManager();
         var primary = FakeNetworkAdapter.Make(AdNetworkType.admob, primaryTypes);
         var partial = FakeNetworkAdapter.Make(AdNetworkType.max, AdTypes.banner);
@@ -31,7 +31,7 @@ public class AdapterManagerTests
     [Fact]
     public void A_destroyed_adapter_is_never_handed_out_and_its_cached_pick_is_evicted()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var registry = new AdapterManager();
         var primary = FakeNetworkAdapter.Make(AdNetworkType.admob);
         var secondary = FakeNetworkAdapter.Make(AdNetworkType.max);
@@ -53,7 +53,7 @@ public class AdapterManagerTests
     [Fact]
     public void One_adapter_per_network_with_its_time_limit()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var registry = new AdapterManager();
         var primary = FakeNetworkAdapter.Make(AdNetworkType.ironSource, mediation: true);
         registry.SetPrimaryAdapter(primary);

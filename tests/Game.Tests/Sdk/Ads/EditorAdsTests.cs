@@ -11,7 +11,7 @@ public class EditorAdsTests
     [Fact]
     public void A_rewarded_imitation_counts_real_seconds_down_while_the_game_stands_still()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var ads = EditorAds.Instance;
         Time.TimeScale = 0.5f;
         ListenerVolume.Volume = 0.8f;
@@ -42,7 +42,7 @@ public class EditorAdsTests
     [Fact]
     public void One_imitation_at_a_time_and_skipping_answers_at_once()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var ads = EditorAds.Instance;
         var first = new List<bool>();
         var second = new List<bool>();
@@ -73,7 +73,7 @@ public class EditorAdsTests
     [Fact]
     public void Banners_sit_at_the_top_or_bottom_centre_and_collapse_to_the_plain_panel()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var ads = EditorAds.Instance;
         ads.ShowBanner(AdNetworkType.admob, AdPosition.Top, true, "home");
         var banner = ads.Banner!;

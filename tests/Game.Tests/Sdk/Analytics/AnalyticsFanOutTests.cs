@@ -41,7 +41,7 @@ public class AnalyticsFanOutTests
     [Fact]
     public void Every_event_reaches_every_adapter_with_its_sent_name_even_when_one_fails()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var broken = new RecordingTracker { Throw = true };
         var a = new RecordingTracker();
         var b = new OtherTracker();
@@ -74,7 +74,7 @@ public class AnalyticsFanOutTests
     [InlineData(false, " ad impression ", "adimpression")]
     public void Revenue_events_of_test_devices_carry_a_suffix_and_blanks_go(bool testDevice, string name, string sent)
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         if (testDevice) TrackingManager.MarkTestDevice();
         Assert.Equal(sent, TrackingManager.NormalizeEventName(name));
     }
@@ -82,7 +82,7 @@ public class AnalyticsFanOutTests
     [Fact]
     public void Bad_input_never_throws_into_the_game_but_a_duplicate_key_or_attribution_class_is_refused()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var a = new RecordingTracker();
         TrackingManager.AddAdapter(a);
         TrackingManager.Level = 4;
@@ -107,7 +107,7 @@ public class AnalyticsFanOutTests
     [Fact]
     public void Sessions_count_per_local_day_and_report_themselves()
     {
-        using var kit = new SdkKit(localNow: new DateTime(2026, 3, 2, 9, 30, 0));
+        using var kit = new GameKit(localNow: new DateTime(2026, 3, 2, 9, 30, 0));
         var a = new RecordingTracker();
         TrackingManager.AddAdapter(a);
         int Session()

@@ -36,7 +36,7 @@ public class AttributionTests
         kit.Host.RunFrames(2);
         var adapter = new AppsFlyerAdapter(Settings());
         Assert.True(kit.WaitFor(() => adapter.WaitForInitialization().IsCompleted));
-        Assert.True(SdkKit.Done(adapter.WaitForInitialization()));
+        Assert.True(GameKit.Done(adapter.WaitForInitialization()));
         var attribution = (RecordingAttribution)kit.Services.Attribution;
         Assert.True(attribution.IsStarted);
         Assert.Equal(new AttributionConsent(true, false, false, false), attribution.Consent);
@@ -54,13 +54,13 @@ public class AttributionTests
     [Fact]
     public void An_empty_key_starts_nothing_and_a_second_initializer_starts_nothing_twice()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var root = new GameObject("root");
         root.AddComponent<AppsFlyerInitializer>();
         kit.Host.RunFrames(2);
         Assert.True(kit.Logged(LogLevel.Warning, "AppsFlyer devKey is empty"));
         Assert.True(kit.Logged(LogLevel.Info, "Failed to initialize AppsFlyer"));
-        Assert.DoesNotContain(kit.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(kit.Log, l => l.Level == LogLevel.Error);
         Assert.False(kit.Attribution.IsStarted);
         int bootstraps = EngineObject.FindObjectsOfType<AppsFlyerBootstrap>().Length;
         root.AddComponent<AppsFlyerInitializer>();
@@ -72,7 +72,7 @@ public class AttributionTests
     [Fact]
     public void Events_and_revenue_reach_the_service_with_the_mediation_code()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var adapter = new AppsFlyerAdapter(Settings(devKey: ""));
         adapter.LogEvent("");
         adapter.LogEvent("level_win", new Dictionary<string, object?> { ["level"] = 3, ["mode"] = null });

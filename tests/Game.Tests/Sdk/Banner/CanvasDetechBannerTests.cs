@@ -27,7 +27,7 @@ public class CanvasDetechBannerTests
     [Fact]
     public void Screens_make_room_for_the_banner_and_keep_it_in_stretch_mode()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var poster = new GameObject("poster").AddComponent<Transform2DHolder>();
         var stretch = Shifter(anchor: false);
         var anchor = Shifter(anchor: true);

@@ -12,13 +12,13 @@ public class SdkCoreTests
     [Fact]
     public void The_logger_prefixes_info_and_warnings_but_not_errors_or_plain_lines()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         VorlixLogger.LogWarning("w");
         VorlixLogger.LogError("e");
         VorlixLogger.LogColor("#ff0000", "c");
         VorlixLogger.LogError(["text", 42, null]);
         VorlixLogger.Log(LogLevel.Warning, "plain");
-        var last = kit.Lines.TakeLast(5).Select(l => (l.Level, l.Message)).ToList();
+        var last = kit.Log.TakeLast(5).Select(l => (l.Level, l.Message)).ToList();
         Assert.Equal([(LogLevel.Warning, "VORLIX SDK: w"), (LogLevel.Error, "e"), (LogLevel.Info, "VORLIX SDK: c"), (LogLevel.Error, "text 42 "), (LogLevel.Warning, "plain")], last);
         Assert.Equal("m", VorlixLogger.GetColorString(Color.White, "m"));
     }
@@ -26,9 +26,9 @@ public class SdkCoreTests
     [Fact]
     public void The_store_answers_records_it_holds_and_waits_for_readiness()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         Assert.Null(SdkRemote.Get<AdsConfig>(AdsConfig.Key));
-        Assert.True(kit.LoggedAnywhere("Firebase: Get remote data: AdsConfig - "));
+        Assert.True(kit.Logged("Firebase: Get remote data: AdsConfig - "));
         SdkRemote.Add(AdsConfig.Key, new AdsConfig { interstitialInterval = 10 });
         SdkRemote.Add(AdsConfig.Key, new AdsConfig { interstitialInterval = 20 });
         var wait = SdkRemote.WaitAndGet<AdsConfig>(AdsConfig.Key);
@@ -37,7 +37,7 @@ public class SdkCoreTests
         SdkRemote.IsLoaded = true;
         kit.Host.RunSeconds(0.15);
         Assert.True(wait.IsCompletedSuccessfully);
-        Assert.Equal(20, SdkKit.Done(wait)!.interstitialInterval);
+        Assert.Equal(20, GameKit.Done(wait)!.interstitialInterval);
         Assert.True(SdkRemote.WaitAndGet<AdsConfig>(AdsConfig.Key).IsCompleted);
         Assert.Null(SdkRemote.CorrectString(""));
         Assert.Equal("a\nb", SdkRemote.CorrectString("a\r\nb"));
@@ -47,7 +47,7 @@ public class SdkCoreTests
     [Fact]
     public void A_throwing_defaults_handler_is_logged_and_the_store_is_still_marked_ready()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         SdkRemote.OnSetDefaultValues = () => throw new InvalidOperationException("bad defaults");
         new GameObject("remote").AddComponent<SdkRemote>();
         kit.Host.RunSeconds(1.1);
@@ -89,10 +89,10 @@ public class SdkCoreTests
     [Fact]
     public void Without_a_configured_sheet_there_is_no_request_and_no_test_device()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var task = JovUtils.GetTestDevices();
         Assert.True(task.IsCompletedSuccessfully);
-        Assert.Empty(SdkKit.Done(task));
+        Assert.Empty(GameKit.Done(task));
         Assert.Equal("", JovUtils.GetGoogleAdvertisingId());
     }
 }

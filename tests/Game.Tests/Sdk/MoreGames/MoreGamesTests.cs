@@ -61,7 +61,7 @@ public class MoreGamesTests
     [InlineData(7)]
     public void The_shuffle_moves_every_entry(int count)
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         for (int seed = 0; seed < 20; seed++)
         {
             kit.Host.Runtime.Random.Reseed(seed);
@@ -102,8 +102,8 @@ public class MoreGamesTests
         manager.ShowMoregameFull(answers.Add, false); // no picture (the download failed)
         Assert.Equal([false], answers);
 
-        var sdk = new SdkKitFixtures(kit.Host.DataFolder);
-        sdk.Write(featured.FullLink, SdkKit.Png(32, 18, 200, 80, 40));
+        var sdk = new WebFixtureFiles(kit.Host.DataFolder);
+        sdk.Write(featured.FullLink, TestPng.Make(32, 18, 200, 80, 40));
         manager.LoadMoregameFull();
         Assert.True(kit.WaitFor(() => manager.featureImage is not null));
         Assert.Equal((32, 18), (manager.featureImage!.Width, manager.featureImage.Height));
@@ -129,12 +129,12 @@ public class MoreGamesTests
     {
         using var kit = Kit(null);
         var manager = MoregameManager.Instance!;
-        var fixtures = new SdkKitFixtures(kit.Host.DataFolder);
+        var fixtures = new WebFixtureFiles(kit.Host.DataFolder);
         fixtures.Write(MoreGameButton.ConfigAddress, """
             {"featured":{"bundleID":"com.blockbound.skyhopper","name":"Sky Hopper","icon":"https://cdn.blockbound.games/i/sky.png","cover":""},
              "moreGames":[{"bundleID":"com.blockbound.pixelminer","name":"Pixel Miner","icon":"https://cdn.blockbound.games/i/miner.png","cover":""}]}
             """);
-        fixtures.Write("https://cdn.blockbound.games/i/sky.png", SdkKit.Png(8, 8, 40, 160, 240));
+        fixtures.Write("https://cdn.blockbound.games/i/sky.png", TestPng.Make(8, 8, 40, 160, 240));
         Assert.True(MoregameManager.IsMoregameLoaded);
         Assert.Equal("Sky Hopper", manager.featureItem!.GameName);
 
@@ -160,7 +160,7 @@ public class MoreGamesTests
     [Fact]
     public void Sheet_rows_become_games_and_short_rows_are_skipped()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         var rows = MoregameSheet.Split("name,link,icon,feature,full\r\nSky,com.a.sky,https://x/sky,TRUE,https://x/f.png\nShort,com.a.b\nMiner,com.a.miner,https://x/m.png,false,\n,,,,\nAfter,com.a.c,i,true,f");
         Assert.Equal(4, rows.Count);
         var games = MoregameSheet.ToGames(rows);
@@ -179,7 +179,7 @@ public class MoreGamesTests
         var manager = MoregameManager.Instance!;
         manager.AndroidSheetId = "sheet";
         manager.AndroidGridId = "7";
-        new SdkKitFixtures(kit.Host.DataFolder).Write(MoregameSheet.ExportAddress("sheet", "7"), "h,h,h,h,h\nSky,com.a.sky,https://x/sky.png,false,\n");
+        new WebFixtureFiles(kit.Host.DataFolder).Write(MoregameSheet.ExportAddress("sheet", "7"), "h,h,h,h,h\nSky,com.a.sky,https://x/sky.png,false,\n");
         var infos = new MoregameInfors { Moregames = [Entry("Old")] };
         var task = manager.LoadMoregameFromGoogleSheet(infos, true);
         Assert.True(kit.WaitFor(() => task.IsCompleted));
@@ -195,13 +195,13 @@ public class MoreGamesTests
     [Fact]
     public void A_downloaded_picture_reads_into_an_opaque_texture()
     {
-        Assert.True(PngDecoder.TryDecode(SdkKit.Png(3, 2, 255, 0, 0), out var texture, out _));
+        Assert.True(PngDecoder.TryDecode(TestPng.Make(3, 2, 255, 0, 0), out var texture, out _));
         Assert.Equal(new Color(1, 0, 0), texture!.GetPixel(2, 1));
     }
 }
 
 /// <summary>Writes web fixtures under a data folder's fixture folder.</summary>
-sealed class SdkKitFixtures(string dataFolder)
+sealed class WebFixtureFiles(string dataFolder)
 {
     public void Write(string address, string text) => Write(address, System.Text.Encoding.UTF8.GetBytes(text));
 

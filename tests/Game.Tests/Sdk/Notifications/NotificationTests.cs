@@ -37,7 +37,7 @@ public class NotificationTests
     [InlineData(1, 23, 1)]
     public void A_reminder_already_past_is_not_scheduled(int day, int hour, int expected)
     {
-        using var kit = new SdkKit(localNow: new DateTime(2026, 5, 4, hour, 0, 0));
+        using var kit = new GameKit(localNow: new DateTime(2026, 5, 4, hour, 0, 0));
         var schedule = (LocalNotificationSchedule)kit.Services.Notifications;
         schedule.RegisterChannel(new NotificationChannel(MobileNotificationManager.ChannelId, "c", "c", 3));
         var manager = new GameObject("n").AddComponent<MobileNotificationManager>();
@@ -51,7 +51,7 @@ public class NotificationTests
     [Fact]
     public void Empty_texts_schedule_nothing_and_a_day_of_the_month_takes_three_at_most()
     {
-        using var kit = new SdkKit(localNow: new DateTime(2026, 1, 1, 8, 0, 0));
+        using var kit = new GameKit(localNow: new DateTime(2026, 1, 1, 8, 0, 0));
         var schedule = (LocalNotificationSchedule)kit.Services.Notifications;
         schedule.RegisterChannel(new NotificationChannel(MobileNotificationManager.ChannelId, "c", "c", 3));
         var manager = new GameObject("n").AddComponent<MobileNotificationManager>();

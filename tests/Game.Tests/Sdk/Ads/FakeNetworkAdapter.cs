@@ -1,81 +1,8 @@
-using System.IO.Compression;
 using Engine;
-using Engine.Hosting;
-using Platform;
 using VorlixSDK.Runtime.Ad.Base;
 using VorlixSDK.Runtime.Ad.Types;
 
-namespace Game.Tests.Sdk;
-
-/// <summary>A headless host with the platform stand-ins, for the in-house SDK's pieces.</summary>
-sealed class SdkKit : IDisposable
-{
-    public SdkKit(PlatformSettings? settings = null, DateTime? localNow = null)
-    {
-        Host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        if (localNow is { } now) Host.Clock.SetLocal(now);
-        Services = PlatformServices.CreateHeadless(Host.Runtime, settings ?? PlatformSettings.Headless()).Install(Host.Runtime);
-    }
-
-    public HeadlessHost Host { get; }
-    public PlatformServices Services { get; }
-    public LocalAnalytics Analytics => (LocalAnalytics)Services.Analytics;
-    public RecordingAttribution Attribution => (RecordingAttribution)Services.Attribution;
-    public LinkOpener Links => (LinkOpener)Services.Links;
-
-    public IEnumerable<LogEntry> Lines => Host.Runtime.Logger.Recent;
-
-    public bool Logged(LogLevel level, string part) => Lines.Any(l => l.Level == level && l.Message.Contains(part, StringComparison.Ordinal));
-
-    public bool LoggedAnywhere(string part) => Lines.Any(l => l.Message.Contains(part, StringComparison.Ordinal));
-
-    public bool RunUntil(Func<bool> condition, double seconds = 10) => Host.RunUntilWithWorkers(condition, seconds);
-
-    public void Dispose() => Host.Dispose();
-
-    /// <summary>The value of a task that has already completed on the main thread.</summary>
-    public static T Done<T>(Task<T> task)
-    {
-        Assert.True(task.IsCompletedSuccessfully, "the task has not completed");
-        return task.Result;
-    }
-
-    /// <summary>A small RGB PNG of one colour (no filter), as a download would bring it.</summary>
-    public static byte[] Png(int width, int height, byte r, byte g, byte b)
-    {
-        var raw = new MemoryStream();
-        for (int y = 0; y < height; y++)
-        {
-            raw.WriteByte(0);
-            for (int x = 0; x < width; x++) { raw.WriteByte(r); raw.WriteByte(g); raw.WriteByte(b); }
-        }
-        var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(zs);
-        var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var ihdr = new byte[13];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8; ihdr[9] = 2;
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", z.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] body)
-    {
-        var len = new byte[4];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(len, body.Length);
-        s.Write(len);
-        s.Write(System.Text.Encoding.ASCII.GetBytes(type));
-        s.Write(body);
-        s.Write(new byte[4]); // the reader does not check the CRC
-    }
-}
-
-/// <summary>How a scripted network answers the next show of a format.</summary>
-public enum FakeOutcome { Shown, FailedToLoad, FailedToShow, ClosedEarly, RewardedLate }
+namespace Game.Tests.Sdk.Ads;
 
 /// <summary>
 /// A network adapter whose network is a script: loads succeed unless told, shows open and wait for the test to
