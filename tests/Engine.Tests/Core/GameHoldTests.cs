@@ -29,8 +29,13 @@ public sealed class GameHoldTests
     sealed class Counter : Behaviour
     {
         public int Updates;
+        public readonly List<string> Heard = new();
 
         protected internal override void Update() => Updates++;
+
+        protected internal override void OnApplicationFocus(bool focused) => Heard.Add(focused ? "focus" : "blur");
+
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add(paused ? "pause" : "resume");
     }
 
     [Fact]
@@ -53,6 +58,8 @@ public sealed class GameHoldTests
         Assert.Equal(30, front.HeldFrames);
         Assert.Equal(0.5, front.HeldSeconds, 3);
         Assert.Equal(7, Assert.Single(host.Runtime.RenderFrame.Commands.ToArray()).Layer);
+        Assert.Equal(["blur"], counter.Heard); // the game lost the focus; the window did not
+        Assert.True(host.Runtime.Screen.Focused);
 
         host.Runtime.ReleaseGame(front);
         host.RunFrames(5);
@@ -66,6 +73,7 @@ public sealed class GameHoldTests
         host.RunFrames(3);
         Assert.Equal(updates + 1, counter.Updates);
         Assert.Equal([true, false], front.Changes);
+        Assert.Equal(["blur", "resume", "focus"], counter.Heard); // never paused: the app stayed in front
         Assert.Equal(unscaled + 1 / 60f, Time.UnscaledTime, 4);
         Assert.Equal(frames + 1, host.Frame);
     }
