@@ -22,7 +22,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         try
         {
-            // The library's own complaint would be a second line for one missing device: the one below says it.
+            // The libraries' own complaints would be more lines for one missing device: the one below says it.
+            AlsaQuiet.Apply();
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
             device = Raylib_cs.Raylib.IsAudioDeviceReady();

@@ -10,8 +10,8 @@ namespace Platform;
 /// The simulated advertisements' screen: a full-screen advertisement (heading, real-time countdown, close
 /// button) that covers the whole view, and a banner strip at the top or bottom of the view.
 /// While a full-screen advertisement is up the game stands still as it does on a phone: the runtime holds the
-/// game's frames and only this overlay reads input, counts down and draws. The app loses the focus when it
-/// opens; when it closes the app hears a resume and gets the focus back (it is never sent to the background).
+/// game's frames and only this overlay reads input, counts down and draws. The game loses the focus when it
+/// opens; when it closes the game hears a resume and gets the focus back (it is never sent to the background).
 /// </summary>
 public sealed class AdOverlaySystem : EngineSystem
 {
@@ -66,10 +66,7 @@ public sealed class AdOverlaySystem : EngineSystem
         shownSeconds = 0;
         closePressed = false;
         OpenCount++;
-        var runtime = Runtime;
-        runtime.HoldGame(this);
-        // The game hears it when its frames go on again, in the order a phone delivers it.
-        runtime.Dispatcher.Post(() => runtime.NotifyFocus(false));
+        Runtime.HoldGame(this);
         request.Opened?.Invoke();
         return true;
     }
@@ -83,15 +80,9 @@ public sealed class AdOverlaySystem : EngineSystem
         if (request is null) return false;
         bool finished = CountdownFinished;
         current = null;
-        var runtime = Runtime;
-        runtime.ReleaseGame(this);
-        // The game never sees the input that closed the advertisement.
-        runtime.Input.SuppressUntilNextPoll();
-        runtime.Dispatcher.Post(() =>
-        {
-            runtime.NotifyPause(false);
-            runtime.NotifyFocus(true);
-        });
+        // The game hears its resume before the advertisement's own close events, and never sees the input that closed it.
+        Runtime.ReleaseGame(this);
+        Runtime.Input.SuppressUntilNextPoll();
         request.Closed?.Invoke(finished);
         return true;
     }

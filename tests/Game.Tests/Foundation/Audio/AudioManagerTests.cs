@@ -26,6 +26,15 @@ public sealed class AudioManagerTests
         }
     }
 
+    [Fact]
+    public void Asked_for_where_no_kept_root_carries_it_the_audio_manager_says_so_by_its_full_name()
+    {
+        using var host = new GameKit();
+        host.Runtime.Scenes.LoadNow(HomeScene.Name);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.Single(host.Lines, l => l == "GameTool.AudioManager is nothing");
+    }
+
     [Theory]
     [InlineData(0f, -80f)]
     [InlineData(0.5f, -6.0206f)]

@@ -132,6 +132,8 @@ public class SplashStartUpTests
         Assert.Equal(realTime, Time.RealtimeSinceStartup);
         Assert.Equal(SplashScene.Name, Active);
         Assert.Equal("", AudioManager.Instance.currentTrack);
+        Assert.Single(boot.Events("app_ignore")); // the focus went as it opened
+        Assert.Empty(boot.Events("app_back"));
 
         host.Input.Tap(Key.Escape); // an app-open advertisement may be closed at once
         host.RunFrames(2);

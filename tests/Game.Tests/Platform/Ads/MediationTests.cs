@@ -114,7 +114,7 @@ public class MediationTests
         t.Host.Input.Tap(Key.Space);
         t.Host.RunFrames(3);
         Assert.Equal(0, probe.SpacePresses);
-        Assert.Empty(probe.Heard); // the game hears nothing until its frames go on
+        Assert.Equal(["blur"], probe.Heard); // its last word before it stood still
 
         var closeButton = pos + size / 2;
         t.Host.Input.Click(closeButton); // too early: an interstitial closes only after its countdown
