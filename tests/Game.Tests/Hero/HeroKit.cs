@@ -7,6 +7,8 @@ using Game.Foundation;
 using Game.Hero;
 using Game.Level;
 
+using GameTool;
+
 namespace Game.Tests.Hero;
 
 /// <summary>
