@@ -10,6 +10,7 @@ public static class ViewerScenes
     public const string Landscape = "landscape";
     public const string NativeFullscreenAd = "native-ad";
     public const string MoreGames = "more-games";
+    public const string Home = "home";
 
     public static void Load(Runtime runtime, string scene, int seed)
     {
@@ -35,6 +36,10 @@ public static class ViewerScenes
             case MoreGames:
                 runtime.Scenes.Register(MoreGamesScene.Name, MoreGamesScene.Build);
                 runtime.Scenes.Load(MoreGamesScene.Name);
+                break;
+            case Home:
+                runtime.Scenes.Register("ViewerHome", s => HomeScreensScene.Build(s, seed));
+                runtime.Scenes.Load("ViewerHome");
                 break;
             default:
                 throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));

@@ -62,7 +62,7 @@ static class HomeMenuLayout
 
         menu.selectLevelPopup = LevelMapLayout.Build(t);
         menu.selectLevelPopup.GameObject.SetActive(false);
-        menu.selectLevelBack = LevelScreenUI.Button("SelectLevelBack", t, "BACK", "left", new Vector2(280, 120), HudArt.Blue, 48);
+        menu.selectLevelBack = HomeUI.Button("SelectLevelBack", t, "BACK", "left", new Vector2(280, 120), HudArt.Blue, 48);
         RectTransform.Of(menu.selectLevelBack.GameObject).Place(HudLayout.TopLeft, new Vector2(180, -90));
         menu.selectLevelBack.GameObject.SetActive(false);
 
@@ -95,8 +95,7 @@ static class HomeMenuLayout
 
     static void BuildCorners(HomeMenuUI menu, Transform t)
     {
-        menu.settingButton = LevelScreenUI.GlyphButton("SettingButton", t, "gear", 130, HudArt.Wood);
-        SwapGlyph(menu.settingButton, "gear");
+        menu.settingButton = HomeUI.GlyphButton("SettingButton", t, "gear", 130, HudArt.Wood);
         RectTransform.Of(menu.settingButton.GameObject).Place(HudLayout.TopLeft, new Vector2(100, -90));
         Balance(t, "CoinPanel", "Coin", TextData.TextType.Coin, HudLayout.CoinCounter);
         Balance(t, "DiamondPanel", "Diamond", TextData.TextType.Diamond, HudLayout.DiamondCounter);
@@ -157,11 +156,6 @@ static class HomeMenuLayout
         return dot.GameObject;
     }
 
-    static void SwapGlyph(Button button, string glyph)
-    {
-        foreach (var img in button.GetComponentsInChildren<Image>(true))
-            if (img.GameObject.Name == "Glyph") img.Sprite = HomeArt.Glyph(glyph);
-    }
 
     static void BuildWin(HomeMenuUI menu, Transform t)
     {
@@ -186,8 +180,8 @@ static class HomeMenuLayout
             var slot = LevelScreenUI.Icon("StarSlot" + i, stars.Transform, HudArt.Glyph("star"), new Vector2(120));
             slot.Color = new Color(0, 0, 0, 0.45f);
             slot.RectTransform.AnchoredPosition = new Vector2((i - 1) * 160, i == 1 ? 20 : 0);
-            var star = LevelScreenUI.Icon("Star" + i, slot.Transform, HudArt.Glyph("star"), new Vector2(120));
-            star.Color = new Color(1f, 0.85f, 0.25f, 0f);
+            var star = LevelScreenUI.Icon("Star" + i, slot.Transform, HudArt.Icon(ItemIcons.Prefix + "StarLevel"), new Vector2(120));
+            star.Color = Color.White with { A = 0 };
             menu.listStarImage.Add(star);
         }
 

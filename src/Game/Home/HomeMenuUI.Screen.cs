@@ -194,6 +194,13 @@ public partial class HomeMenuUI
         int theme = GameData.IdTheme(data?.LevelUnlocked ?? 0);
         if (ground is not null && theme < listGroundSprite.Count) ground.Sprite = listGroundSprite[theme];
         for (int i = 0; i < listBG.Count; i++) listBG[i]?.SetActive(i == theme);
+        // The titles first: the daily reward stops here, over a screen that already names the level.
+        int unlocked = data?.LevelUnlocked ?? 0;
+        int n = unlocked == GameData.TotalLevel ? unlocked : unlocked + 1;
+        var number = n.ToString(CultureInfo.InvariantCulture);
+        if (levelTitleTxt is not null) levelTitleTxt.Value = "LEVEL " + number;
+        if (levelTxt is not null) levelTxt.Value = "Level " + number;
+        if (levelTxtNext is not null) levelTxtNext.Value = "Level " + number;
         if (isShowDailyRewardPopup)
         {
             isShowDailyRewardPopup = false;
@@ -209,12 +216,6 @@ public partial class HomeMenuUI
         playButton?.GameObject.SetActive(true);
         if (isGoHome) CheckShowOnlyPopup();
         else CheckShowPopupWin();
-        int unlocked = data?.LevelUnlocked ?? 0;
-        int n = unlocked == GameData.TotalLevel ? unlocked : unlocked + 1;
-        var number = n.ToString(CultureInfo.InvariantCulture);
-        if (levelTitleTxt is not null) levelTitleTxt.Value = "LEVEL " + number;
-        if (levelTxt is not null) levelTxt.Value = "Level " + number;
-        if (levelTxtNext is not null) levelTxtNext.Value = "Level " + number;
     }
 
     /// <summary>The chain after a finished level; each chain popup calls it again when it closes.</summary>

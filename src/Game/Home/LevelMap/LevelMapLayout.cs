@@ -21,7 +21,7 @@ static class LevelMapLayout
 
     public static SelectLevelPopup Build(Transform parent)
     {
-        var root = UIFactory.Panel("SelectLevelPopup", parent, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.82f));
+        var root = UIFactory.Panel("SelectLevelPopup", parent, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.94f));
         root.RectTransform.StretchToParent();
         var map = root.GameObject.AddComponent<SelectLevelPopup>();
         var t = root.Transform;
@@ -72,9 +72,9 @@ static class LevelMapLayout
         }
         EngineObject.Destroy(template.GameObject);
 
-        map.previousButton = LevelScreenUI.GlyphButton("PreviousButton", t, "left", 140, HudArt.Blue);
+        map.previousButton = HomeUI.GlyphButton("PreviousButton", t, "left", 140, HudArt.Blue);
         RectTransform.Of(map.previousButton.GameObject).Place(new Vector2(0, 0.5f), new Vector2(110, -30));
-        map.nextButton = LevelScreenUI.GlyphButton("NextButton", t, "right", 140, HudArt.Blue);
+        map.nextButton = HomeUI.GlyphButton("NextButton", t, "right", 140, HudArt.Blue);
         RectTransform.Of(map.nextButton.GameObject).Place(new Vector2(1, 0.5f), new Vector2(-110, -30));
         return map;
     }

@@ -20,7 +20,8 @@ public sealed class AchievementManager : Behaviour
 
     public float DisplayTime = 3;
     public int NumberOnScreen = 3;
-    public bool ShowExactProgress;
+    /// <summary>On: with the toasts off no step is ever announced, so rows show the progress itself.</summary>
+    public bool ShowExactProgress = true;
     public bool DisplayAchievements;
     public AchievementStackLocation StackLocation = AchievementStackLocation.TopLeft;
     /// <summary>On: progress reported in a level is kept when the game is closed before a claim.</summary>

@@ -95,7 +95,7 @@ public sealed class AchievementPopup : SingletonUI<AchievementPopup>
         row.GameObject.SetActive(true);
         row.Transform.SetAsLastSibling();
         row.Transform.LocalScale = Vector2.One;
-        RectTransform.Of(row.GameObject).AnchoredPosition = new Vector2(0, -RowHeight / 2 - listCurrentMission.Count * (RowHeight + 12));
+        RectTransform.Of(row.GameObject).AnchoredPosition = new Vector2(0, -RowHeight / 2 - listCurrentMission.Count * (RowHeight + 4));
         row.Set(info, state);
         listCurrentMission.Add(row);
     }
@@ -154,17 +154,18 @@ public sealed class AchievementPopup : SingletonUI<AchievementPopup>
     [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
     static GameObject Build()
     {
-        var (popup, panel, anim) = PopupShell.Build<AchievementPopup>("AchievementPopup", new Vector2(1560, 1000));
+        var (popup, panel, anim) = PopupShell.Build<AchievementPopup>("AchievementPopup", new Vector2(1560, 900));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
-        LevelScreenUI.Title("Title", panel.Transform, "DAILY MISSIONS", new Vector2(900, 110), 80).At(0, 420);
+        HomeUI.Lift(panel);
+        LevelScreenUI.Title("Title", panel.Transform, "DAILY MISSIONS", new Vector2(760, 110), 76).At(40, 385);
         popup.closeBtn = PopupShell.CloseButton(panel, null);
         var scroll = UIFactory.ScrollView("Scroll", panel.Transform, new Vector2(1420, 700), new Vector2(RowWidth, 5 * RowHeight), new Color(0, 0, 0, 0.2f));
-        RectTransform.Of(scroll.GameObject).AnchoredPosition = new Vector2(0, 0);
+        RectTransform.Of(scroll.GameObject).AnchoredPosition = new Vector2(0, -40);
         popup.scrollRect = scroll;
         popup.scrollContent = scroll.Content;
         popup.prefab = Row(popup.Transform);
-        popup.refreshBtn = LevelScreenUI.Button("RefreshButton", panel.Transform, "NEW MISSIONS", "ad", new Vector2(520, 110), HudArt.Gold, 44).At(0, -420);
+        popup.refreshBtn = HomeUI.Button("RefreshButton", panel.Transform, "NEW SET", "ad", new Vector2(360, 100), HudArt.Gold, 40).At(-560, 385);
         return popup.GameObject;
     }
 
@@ -199,7 +200,7 @@ public sealed class AchievementPopup : SingletonUI<AchievementPopup>
         row.RewardValue = LevelScreenUI.Label("RewardValue", reward.Transform, "0", 44, new Vector2(130, 70)).At(40, 0);
         row.AfterRewardContent = LevelScreenUI.Label("Collected", t, "COLLECTED", 40, new Vector2(300, 70), new Color(0.6f, 1f, 0.6f)).At(190, 0).GameObject;
         row.ClaimButton = LevelScreenUI.Button("ClaimButton", t, "CLAIM", null, new Vector2(180, 96), HudArt.Green, 38).At(430, 0);
-        row.ClaimX2Button = LevelScreenUI.Button("ClaimX2Button", t, "X2", "ad", new Vector2(170, 96), HudArt.Gold, 38).At(610, 0);
+        row.ClaimX2Button = HomeUI.Button("ClaimX2Button", t, "X2", "ad", new Vector2(170, 96), HudArt.Gold, 38).At(610, 0);
         row.OnGoingButton = LevelScreenUI.Button("OnGoingButton", t, "ONGOING", null, new Vector2(330, 96), HudArt.Stone, 36).At(520, 0);
         row.OnGoingButton.Interactable = false;
         frame.GameObject.SetActive(false);

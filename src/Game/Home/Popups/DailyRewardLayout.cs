@@ -12,17 +12,18 @@ static class DailyRewardLayout
 {
     static readonly Vector2[] Places =
     [
-        new(-510, 190), new(-170, 190), new(170, 190), new(510, 190),
+        new(-510, 175), new(-170, 175), new(170, 175), new(510, 175),
         new(-510, -140), new(-170, -140), new(340, -140),
     ];
 
     public static GameObject Build()
     {
-        var (popup, panel, anim) = PopupShell.Build<PopDailyRewardManager>("DailyRewardPopup", new Vector2(1500, 1000));
+        var (popup, panel, anim) = PopupShell.Build<PopDailyRewardManager>("DailyRewardPopup", new Vector2(1500, 920));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
+        HomeUI.Lift(panel);
         popup.content = panel.GameObject;
-        LevelScreenUI.Title("Title", panel.Transform, "DAILY REWARD", new Vector2(900, 110), 80).At(0, 420);
+        LevelScreenUI.Title("Title", panel.Transform, "DAILY REWARD", new Vector2(900, 110), 80).At(0, 385);
         var light = LevelScreenUI.Icon("LightEffect", panel.Transform, HomeArt.Dot("glow", 40, new Color(1f, 0.95f, 0.6f, 0.25f), new Color(1f, 0.9f, 0.5f, 0.1f)), new Vector2(280));
         light.RectTransform.AnchoredPosition = Places[6];
         popup.lightEffect = light.GameObject;
@@ -78,10 +79,10 @@ static class DailyRewardLayout
             popup.receivedObj[i] = received.GameObject;
         }
         var row = UIFactory.Element("ListButton", panel.Transform, new Vector2(1200, 130));
-        row.AnchoredPosition = new Vector2(0, -400);
+        row.AnchoredPosition = new Vector2(0, -370);
         popup.listBtn = row.GameObject;
         popup.claimBtn = LevelScreenUI.Button("ClaimButton", row.Transform, "CLAIM", null, new Vector2(400, 120), HudArt.Green, 54).At(0, 0);
-        popup.claimX2Btn = LevelScreenUI.Button("ClaimX2Button", row.Transform, "CLAIM X2", "ad", new Vector2(440, 120), HudArt.Gold, 48).At(-240, 0);
+        popup.claimX2Btn = HomeUI.Button("ClaimX2Button", row.Transform, "CLAIM X2", "ad", new Vector2(440, 120), HudArt.Gold, 48).At(-240, 0);
         popup.noThanksBtn = LevelScreenUI.Button("NoThanksButton", row.Transform, "NO, THANKS", null, new Vector2(400, 110), HudArt.Stone, 40).At(240, 0);
         popup.claimX2Btn.GameObject.SetActive(false);
         popup.noThanksBtn.GameObject.SetActive(false);

@@ -57,10 +57,11 @@ public sealed class GoToSpinPopup : BaseUIMenu
         var (popup, panel, anim) = PopupShell.Build<GoToSpinPopup>("GoToSpinPopup", new Vector2(900, 640));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
+        HomeUI.Lift(panel);
         LevelScreenUI.Title("Title", panel.Transform, "LUCKY SPIN!", new Vector2(700, 110), 80).At(0, 220);
         LevelScreenUI.Icon("Wheel", panel.Transform, HomeArt.Glyph("wheel"), new Vector2(180)).At(0, 50);
         LevelScreenUI.Label("Message", panel.Transform, "Your stars can win a prize", 40, new Vector2(760, 60), bold: false).At(0, -90);
-        popup.buttonOpenSpin = LevelScreenUI.Button("OpenSpinButton", panel.Transform, "SPIN NOW", "wheel", new Vector2(460, 120), HudArt.Green, 52).At(0, -210);
+        popup.buttonOpenSpin = HomeUI.Button("OpenSpinButton", panel.Transform, "SPIN NOW", "wheel", new Vector2(460, 120), HudArt.Green, 52).At(0, -210);
         popup.buttonClose = PopupShell.CloseButton(panel, null);
         return popup.GameObject;
     }

@@ -116,6 +116,7 @@ public sealed class SettingPopup : BaseUIMenu
         var (popup, panel, anim) = PopupShell.Build<SettingPopup>("SettingPopup", new Vector2(1000, 760));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
+        HomeUI.Lift(panel);
         LevelScreenUI.Title("Title", panel.Transform, "SETTINGS", new Vector2(700, 120), 88).At(0, 280);
         popup.closeBtn = PopupShell.CloseButton(panel, null);
         popup.soundToggle = Switch("SoundToggle", panel.Transform, "sound", "SOUND", -290);
