@@ -13,6 +13,8 @@ public sealed class HomeSceneManager : SingletonMonoBehaviour<HomeSceneManager>
     {
         if (!CheckInstance()) return;
         CanvasManager.ClearAllCacheUI();
+        // The achievements live from the first home visit on and follow the player into every level.
+        AchievementManager.Ensure();
     }
 
     protected override void Start()

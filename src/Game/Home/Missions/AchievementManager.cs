@@ -56,6 +56,7 @@ public sealed class AchievementManager : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(GameObject);
+        Game.Level.GameManager.LevelsWonProgress += AchivementController.ReportLevelWon;
         AudioSource ??= GetComponent<AudioSource>();
         Stack ??= GetComponentInChildren<AchievenmentStack>();
         LoadAchievementState();
@@ -63,7 +64,9 @@ public sealed class AchievementManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        Game.Level.GameManager.LevelsWonProgress -= AchivementController.ReportLevelWon;
+        instance = null;
     }
 
     public int FindAchievementIndex(string key)

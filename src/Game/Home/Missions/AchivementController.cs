@@ -30,6 +30,48 @@ public sealed class AchivementController : SingletonMonoBehaviour<AchivementCont
         else AchievementManager.Ensure().AddAchievementProgress(key, amount);
     }
 
+    /// <summary>An enemy died: every kill counts for "01"–"03", some kinds for their own missions too.</summary>
+    public static void ReportEnemyDeath(Game.Enemies.EnemyType type)
+    {
+        Report("01", 1);
+        Report("02", 1);
+        Report("03", 1);
+        switch (type)
+        {
+            case Game.Enemies.EnemyType.Creepers: Report("22", 1); break;
+            case Game.Enemies.EnemyType.Piggy: Report("19", 1); Report("20", 1); Report("21", 1); break;
+            case Game.Enemies.EnemyType.Plains: Report("18", 1); Report("25", 1); break;
+            case Game.Enemies.EnemyType.Witch: Report("23", 1); break;
+            case Game.Enemies.EnemyType.Spider: Report("24", 1); break;
+        }
+    }
+
+    /// <summary>A wooden box was broken.</summary>
+    public static void ReportBoxBroken()
+    {
+        Report("04", 1);
+        Report("05", 1);
+        Report("06", 1);
+    }
+
+    /// <summary>A brick block was struck.</summary>
+    public static void ReportBrickStruck()
+    {
+        Report("07", 1);
+        Report("08", 1);
+        Report("09", 1);
+    }
+
+    /// <summary>A level was won with <paramref name="stars"/> star pickups banked.</summary>
+    public static void ReportLevelWon(int stars)
+    {
+        if (stars > 0)
+            for (int k = 10; k <= 14; k++) Report(k.ToString(System.Globalization.CultureInfo.InvariantCulture), stars);
+        Report("15", 1);
+        Report("16", 1);
+        Report("17", 1);
+    }
+
     protected override void Start()
     {
         if (Prefs.GetInt(SettedDefaultKey, 0) == 0) Prefs.SetInt(SettedDefaultKey, 1);
