@@ -36,12 +36,25 @@ public static class AchievementList
         Entry("26", "Daily Hero", "Collect {0} mission rewards", 4, AchievementRewardType.Diamond, 5),
     ];
 
+    // Kills, boxes, bricks, stars, wins, kinds of enemy, collected rewards.
+    static string Icon(string key) => int.Parse(key, System.Globalization.CultureInfo.InvariantCulture) switch
+    {
+        <= 3 => "swords",
+        <= 6 => "crate",
+        <= 9 => "brick",
+        <= 14 => "star",
+        <= 17 => "map",
+        <= 25 => "swords",
+        _ => "gift",
+    };
+
     static AchievementInfromation Entry(string key, string name, string description, float goal, AchievementRewardType reward, float value) => new()
     {
         Key = key,
         DisplayName = name,
         Description = string.Format(System.Globalization.CultureInfo.InvariantCulture, description, goal),
         achievementRewardType = reward,
+        AchievedIcon = HomeArt.Glyph(Icon(key)),
         rewardValue = value,
         Progression = true,
         ProgressGoal = goal,

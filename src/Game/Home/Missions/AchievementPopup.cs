@@ -180,6 +180,7 @@ public sealed class AchievementPopup : SingletonUI<AchievementPopup>
         var iconFrame = LevelScreenUI.Frame("IconFrame", t, new Vector2(105, 105), HudArt.Dark);
         iconFrame.RectTransform.AnchoredPosition = new Vector2(-620, 0);
         row.Icon = LevelScreenUI.Icon("Icon", iconFrame.Transform, HomeArt.Glyph("mission"), new Vector2(70));
+        row.Icon.Color = LevelScreenUI.TitleColor;
         row.OverlayIcon = LevelScreenUI.Icon("Overlay", iconFrame.Transform, HomeArt.Glyph("lock"), new Vector2(60));
         row.OverlayIcon.GameObject.SetActive(false);
         row.Title = LevelScreenUI.Label("Title", t, "", 40, new Vector2(560, 50), LevelScreenUI.TitleColor).At(-255, 32);

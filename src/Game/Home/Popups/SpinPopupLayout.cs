@@ -11,18 +11,18 @@ namespace Game.Home;
 /// <summary>The prize wheel popup's template: the wheel with its pointer on the left, the hero and the two spin buttons on the right, the reward panel over all.</summary>
 static class SpinPopupLayout
 {
-    public const float WheelSize = 720;
+    public const float WheelSize = 680;
 
     public static GameObject Build()
     {
-        var (popup, panel, anim) = PopupShell.Build<SpinPopup>("SpinPopup", new Vector2(1700, 940));
+        var (popup, panel, anim) = PopupShell.Build<SpinPopup>("SpinPopup", new Vector2(1700, 900));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
         HomeUI.Lift(panel);
         var t = panel.Transform;
-        LevelScreenUI.Title("Title", t, "LUCKY SPIN", new Vector2(800, 110), 80).At(0, 400);
+        LevelScreenUI.Title("Title", t, "LUCKY SPIN", new Vector2(800, 110), 76).At(0, 385);
         popup.closeButton = PopupShell.CloseButton(panel, null);
-        popup.wheel = Wheel(t, new Vector2(-330, -30));
+        popup.wheel = Wheel(t, new Vector2(-330, -40));
 
         popup.playerSke = LevelScreenUI.HeroPreview("PlayerSke", t, 300);
         popup.playerSke.SortingOrder = LevelScreenUI.UiSkeletonOrder;
@@ -33,7 +33,7 @@ static class SpinPopupLayout
         (popup.spinDiamondButton, popup.spinDiamondButtonImageControl, popup.diamondValueSpinButtonText) =
             SpinButton(t, "SpinDiamondButton", HudArt.Icon(ItemIcons.Prefix + "Diamond"), Color.White, HudArt.Blue, new Vector2(480, -310));
 
-        var notice = LevelScreenUI.Label("Notice", t, "", 32, new Vector2(700, 44), bold: false).At(-330, -440);
+        var notice = LevelScreenUI.Label("Notice", t, "", 32, new Vector2(700, 44), bold: false).At(-330, -425);
         popup.wheel.notifText = notice;
 
         var lockPanel = UIFactory.Blocker("LockClickSpinning", popup.Transform, new Color(0, 0, 0, 0));
