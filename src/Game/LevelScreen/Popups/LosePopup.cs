@@ -167,7 +167,7 @@ public sealed class LosePopup : BaseUIMenu
         popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", panel.Transform, "+0", "play", new Vector2(420, 130), HudArt.Green, 56)
             .At(-220, -300);
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        LevelScreenUI.Icon("CoinIcon", popup.rewardCoinButton.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(54)).At(150, 0);
+        LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 54);
         popup.homeButton = LevelScreenUI.Button("HomeButton", panel.Transform, "HOME", "home", new Vector2(360, 130), HudArt.Blue, 56).At(240, -300);
         // The balance sits where the reward fly-in's coin counter is, so the coins visibly land on it.
         var balance = LevelScreenUI.Frame("CoinBalance", popup.Transform, new Vector2(260, 90), HudArt.Dark);

@@ -67,7 +67,7 @@ static class VictoryPopupLayout
 
         popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", t, "0", "play", new Vector2(480, 140), HudArt.Green, 60).At(0, -300);
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        LevelScreenUI.Icon("CoinIcon", popup.rewardCoinButton.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(56)).At(180, 0);
+        LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 56);
 
         var noThanks = LevelScreenUI.Frame("NoThanksButton", t, new Vector2(420, 100), HudArt.Stone);
         noThanks.RectTransform.AnchoredPosition = new Vector2(0, -420);
