@@ -51,4 +51,18 @@ public sealed class LevelOneScreenTests
         Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.LosePopup));
         Assert.Equal(12, kit.Data.Coin);
     }
+
+    [Fact]
+    public void The_on_screen_jump_button_makes_the_hero_jump_with_the_mouse()
+    {
+        using var kit = new LevelScreenKit(currentLevel: 0, weapon: -1);
+        kit.Game.RunSeconds(1.5); // land on the ground
+        var hero = LevelController.Instance.characterController!;
+        float ground = hero.Transform.Position.Y;
+        var at = Engine.UI.RectTransform.Of(kit.Hud.jumpButtonEventTrigger!.GameObject).ScreenPoint();
+        kit.Game.Input.PointerDown(at);
+        kit.Game.RunSeconds(0.25);
+        kit.Game.Input.PointerUp();
+        Assert.True(hero.Transform.Position.Y > ground + 0.3f, $"the hero stayed at {hero.Transform.Position.Y} (ground {ground})");
+    }
 }
