@@ -172,6 +172,7 @@ public sealed class LosePopup : BaseUIMenu
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 54);
         popup.homeButton = LevelScreenUI.Button("HomeButton", panel.Transform, "HOME", "home", new Vector2(360, 130), HudArt.Blue, 56).At(240, -300);
+        popup.homeButton.GameObject.AddComponent<AndroidBackButton>();
         // The balance sits where the reward fly-in's coin counter is, so the coins visibly land on it.
         var balance = LevelScreenUI.Frame("CoinBalance", popup.Transform, new Vector2(260, 90), HudArt.Dark);
         balance.RectTransform.Place(HudLayout.TopRight, HudLayout.CoinCounter + new Vector2(90, 0));
