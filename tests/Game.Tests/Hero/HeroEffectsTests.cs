@@ -75,4 +75,17 @@ public class HeroEffectsTests
         g.Host.RunSeconds(0.5);
         Assert.False(bubble.IsShowing);
     }
+
+    [Fact]
+    public void A_jump_and_a_hit_play_the_heros_own_sounds()
+    {
+        using var g = new HeroGround();
+        _ = AudioManager.Instance;
+        var source = g.Hero.characterAudio!.audioSource!;
+        g.Tap(Key.UpArrow);
+        Assert.Equal("CharacterJump", source.Clip?.Name);
+        g.UntilGrounded();
+        g.Hero.Hit(1, null, CharacterHitType.None);
+        Assert.Equal("CharacterHit", source.Clip?.Name);
+    }
 }
