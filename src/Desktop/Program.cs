@@ -58,7 +58,7 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level);
+        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
         runtime.Scenes.Load(SplashScene);
     }
 }

@@ -22,7 +22,19 @@ public sealed class CheckPointController : Behaviour
     public bool isCheckPointPrize;
     public bool isChecked;
 
-    protected override void Awake() => LevelPieces.FitToMap(this, myCollider, null);
+    // The post stands on the bottom of its map rectangle, the flame and the caption above it.
+    protected override void Awake()
+    {
+        LevelPieces.FitToMap(this, myCollider, null);
+        float bottom = -LevelPieces.MapSize(this, new System.Numerics.Vector2(1.2f, 2f)).Y / 2f;
+        if (checkPointSpriteRender is { Sprite: { } sprite } art)
+        {
+            float height = sprite.Size.Y * art.Transform.LocalScale.Y;
+            art.Transform.LocalPosition = new System.Numerics.Vector2(0, bottom + height / 2f);
+            if (fireParticle is not null) fireParticle.Transform.LocalPosition = new System.Numerics.Vector2(0, bottom + height * 0.85f);
+            CaptionHome = new System.Numerics.Vector2(0, bottom + height + 0.4f);
+        }
+    }
 
     protected override void Start() => SetStatusCheck(false);
 
@@ -30,8 +42,8 @@ public sealed class CheckPointController : Behaviour
     public static GameObject Create()
     {
         var (go, art, box) = LevelPieces.Object("CheckPoint", LevelArt.CheckPoint, new System.Numerics.Vector2(1.2f, 2.4f), "BelowGround");
-        art.Transform.LocalScale = new System.Numerics.Vector2(1.6f, 1.6f);
-        art.Transform.LocalPosition = new System.Numerics.Vector2(0, -0.15f);
+        art.Transform.LocalScale = new System.Numerics.Vector2(2.4f, 2.4f);
+        art.Transform.LocalPosition = new System.Numerics.Vector2(0, 0.56f);
         var cp = go.AddComponent<CheckPointController>();
         cp.myCollider = box;
         cp.checkPointSpriteRender = art;
@@ -41,10 +53,11 @@ public sealed class CheckPointController : Behaviour
         cp.textCheckPointSuccess = caption;
         var fire = new GameObject("Fire");
         fire.Transform.SetParent(go.Transform, false);
-        fire.Transform.LocalPosition = new System.Numerics.Vector2(0, 0.75f);
+        fire.Transform.LocalPosition = new System.Numerics.Vector2(0, 1.95f);
         var ps = fire.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.Sprite = LevelArt.Spark;
+        ps.Shape = ParticleShape.Sprite;
         ps.StartSize = new MinMax(0.12f, 0.22f);
         ps.StartSpeed = new MinMax(0.4f, 0.9f);
         ps.StartLifetime = new MinMax(0.4f, 0.8f);
@@ -102,7 +115,7 @@ public sealed class CheckPointController : Behaviour
     }
 
     /// <summary>Where the caption rests, relative to the checkpoint.</summary>
-    public System.Numerics.Vector2 CaptionHome = new(0, 1.6f);
+    public System.Numerics.Vector2 CaptionHome = new(0, 2.6f);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

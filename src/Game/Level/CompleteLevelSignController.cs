@@ -6,7 +6,7 @@ using Game.Foundation;
 namespace Game.Level;
 
 /// <summary>The end sign of a level without a gate: the hero's touch starts the win walk past it.</summary>
-public sealed partial class CompleteLevelSignController : Behaviour
+public sealed class CompleteLevelSignController : Behaviour
 {
     public BoxCollider2D? myCollider;
     public float valueMoveX = 10f;
@@ -17,7 +17,7 @@ public sealed partial class CompleteLevelSignController : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) TriggerPlayer(other.AttachedRigidbody?.GameObject ?? other.GameObject);
+        if (other.CompareTag("Player") && other.GetComponentInParent<Game.Hero.CharacterController>() is { } hero) TriggerPlayer(hero);
     }
 
     protected override void Awake() => LevelPieces.FitToMap(this, myCollider, null);
@@ -33,16 +33,26 @@ public sealed partial class CompleteLevelSignController : Behaviour
 
     public const float NextLevelDelay = 3f;
 
-    public void TriggerPlayer(GameObject hero)
+    /// <summary>The hero walks on past the sign by itself; the next level comes 3 s later, whether or not the walk has ended.</summary>
+    public void TriggerPlayer(Game.Hero.CharacterController hero)
     {
         if (myCollider is not null) myCollider.Enabled = false;
-        else foreach (var c in GetComponents<Collider2D>()) c.Enabled = false;
-        bool started = false;
-        MoveHeroToNextLevel(hero, ref started);
-        if (!started) StartCoroutine(NextLevelLater());
+        if (Game.Hero.GameControlManager.Exists()) Game.Hero.GameControlManager.Instance.HideAndClearControl();
+        StartCoroutine(WalkOn(hero));
+        StartCoroutine(NextLevelLater());
     }
 
-    partial void MoveHeroToNextLevel(GameObject hero, ref bool started);
+    System.Collections.IEnumerator WalkOn(Game.Hero.CharacterController hero)
+    {
+        float x = GetPosXMove();
+        float direction = x > hero.Transform.Position.X ? 1f : -1f;
+        while (hero.IsAlive() && (x - hero.Transform.Position.X) * direction > 0.05f)
+        {
+            hero.SetHorizontalValueMovement(direction);
+            yield return null;
+        }
+        if (hero.IsAlive()) hero.SetHorizontalValueMovement(0f);
+    }
 
     IEnumerator NextLevelLater()
     {

@@ -7,14 +7,14 @@ using Game.Foundation;
 namespace Game.Level;
 
 /// <summary>The exit gate: the hero who arrives with the gate key, while the level has not ended, starts the win.</summary>
-public sealed partial class GateCompleteController : Behaviour
+public sealed class GateCompleteController : Behaviour
 {
     public BoxCollider2D? myCollider;
     public SpriteRenderer? mainSpriteRender;
     public Sprite? gateCloseSprite;
     public Sprite? gateOpenSprite;
     public GameObject? gateWinParticle;
-    public GameObject? characterControl;
+    public Game.Hero.CharacterController? characterControl;
     public bool isKeyCollected;
     public bool isComplete;
 
@@ -58,19 +58,14 @@ public sealed partial class GateCompleteController : Behaviour
     {
         if (!Accepts(other)) return;
         isComplete = true;
-        characterControl = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        bool started = false;
-        MoveHeroToGate(ref started);
-        if (!started) StartCoroutine(WinWithoutWalk());
+        characterControl = other.GetComponentInParent<Game.Hero.CharacterController>();
+        StartCoroutine(WinAtGate());
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (Accepts(other)) OpenDoor(false);
     }
-
-    // The hero's scripted walk into the gate, when the hero has one.
-    partial void MoveHeroToGate(ref bool started);
 
     /// <summary>The map object: a barred stone gate that opens onto a portal.</summary>
     public static GameObject Create()
@@ -86,9 +81,16 @@ public sealed partial class GateCompleteController : Behaviour
 
     public const float PortalSeconds = 1.5f;
 
-    /// <summary>The gate's own win, for a hero without a scripted walk: open, portal, victory, then the next level.</summary>
-    IEnumerator WinWithoutWalk()
+    /// <summary>The win at the gate: the hero stops and lets go of the controls, the gate opens onto its portal, then the next level.</summary>
+    IEnumerator WinAtGate()
     {
+        if (characterControl is { } hero)
+        {
+            hero.isMovingToGate = true;
+            hero.SetHorizontalValueMovement(0f);
+            hero.ResetVelocityX();
+        }
+        if (Game.Hero.GameControlManager.Exists()) Game.Hero.GameControlManager.Instance.HideAndClearControl();
         OpenDoor(true);
         ShowVFXBlackHole(true);
         this.PostEvent(EventID.Victory);

@@ -6,18 +6,16 @@ using Game.Foundation;
 namespace Game.Level;
 
 /// <summary>The gate key: picked up on the hero's touch, it flies to the hero and opens the exit gate for the win.</summary>
-public sealed partial class KeyGateCompleteController : Behaviour
+public sealed class KeyGateCompleteController : Behaviour
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag("Player")) return;
         if (GameManager.Exists()) GameManager.Instance.CollectKey();
-        KeyFliesToHero(other);
+        if (LevelScreen.GamePlayMenu.IsInstanceValid()) LevelScreen.GamePlayMenu.I.ActiveKeyObj(true);
         GameObject.SetActive(false);
         if (AudioManager.Exists()) AudioManager.Instance.Shot("CollectJewel");
     }
-
-    partial void KeyFliesToHero(Collider2D hero);
 
     /// <summary>The map object: a golden key that bobs in place.</summary>
     public static GameObject Create()

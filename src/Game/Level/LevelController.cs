@@ -24,8 +24,8 @@ public sealed partial class LevelController : SingletonMonoBehaviour<LevelContro
     public LevelType levelType;
     public GateCompleteController? gateCompleteController;
     public List<PlatformMoveController> listPlatformMoveEnd = new();
-    /// <summary>The camera limits object of the map, handed to the camera.</summary>
-    public GameObject? numericBoundaries;
+    /// <summary>The camera limits of the map, handed to the camera.</summary>
+    public Hero.NumericBoundaries? numericBoundaries;
     public CameraCinematic? cameraCinematicEndBoss;
     /// <summary>The story shown after a boss win when there is no cinematic.</summary>
     public GameObject? ingameStoryBase;

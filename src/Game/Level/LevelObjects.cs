@@ -13,8 +13,6 @@ public static class LevelObjects
 {
     static readonly (string Class, string[] Fields)[] Declared =
     [
-        ("CharacterController", []),
-        ("NumericBoundaries", []),
         ("ItemAdsIngameController", ["itemType", "itemAdsCollectType", "idFree", "nameIdle", "nameUp"]),
         ("QuestionBlockController", ["idTheme", "amount", "itemRewardType", "idQuestion", "listItemSpawn", "timeDelaySpawn", "addJumpForce", "target", "jumpPower", "jumpTime"]),
         ("BrickPlatformController", ["isRedBrick", "itemBrickSpawn", "impactCount", "idBrick"]),
@@ -42,6 +40,8 @@ public static class LevelObjects
 
     static void RegisterLevelRun(LevelObjectRegistry r)
     {
+        r.RegisterPrefab("CharacterController", typeof(Hero.CharacterController), Hero.HeroPrefab.Path);
+        r.Register<Hero.NumericBoundaries>("NumericBoundaries");
         r.Register("GateCompleteController", typeof(GateCompleteController), GateCompleteController.Create);
         r.Register("KeyGateCompleteController", typeof(KeyGateCompleteController), KeyGateCompleteController.Create);
         r.Register("CompleteLevelSignController", typeof(CompleteLevelSignController), CompleteLevelSignController.Create);

@@ -63,11 +63,11 @@ sealed class LevelScreenKit : IDisposable
 
     public void Enter(LevelType type)
     {
+        // The level scene makes its own run manager; this road has no map for the level, so the kit adds the controller.
         Game.Runtime.Scenes.LoadNow(GameScene.Name);
-        var levelObject = new GameObject("Level");
-        Level = levelObject.AddComponent<LevelController>();
+        Level = LevelController.Exists() ? LevelController.Instance : new GameObject("Level").AddComponent<LevelController>();
         Level.levelType = type;
-        Manager = new GameObject("GameManager").AddComponent<GameManager>();
+        Manager = GameManager.Instance;
         Game.RunFrames(2);
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Hero;
 using Game.Level;
 using Ulmframe.UI;
 
@@ -18,10 +19,14 @@ public static class GameScene
     static void Build(Scene scene)
     {
         _ = scene;
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        cameraObject.AddComponent<CameraRig>();
+        cameraObject.AddComponent<CameraController>();
         Canvas.Create("Canvas").GameObject.AddComponent<CanvasManager>();
+        new GameObject("GameControlManager").AddComponent<GameControlManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
     }

@@ -12,7 +12,7 @@ namespace Game.Level;
 /// A coin, drawn by a one-particle emitter: a static coin hangs in place, a dynamic one falls and bounces as a
 /// particle and settles where it lands. The trigger area travels with the drawn coin. A magnet pulls a static coin in.
 /// </summary>
-public sealed partial class CoinIngame : ItemIngameBase
+public sealed class CoinIngame : ItemIngameBase
 {
     public enum TYPECOIN
     {
@@ -185,7 +185,6 @@ public sealed partial class CoinIngame : ItemIngameBase
         if (_typecoin == TYPECOIN.COIN_STATIC)
         {
             SetFollow(other.Transform);
-            MagnetTouched(other);
         }
         else if (_typecoin == TYPECOIN.COIN_DYNAMIC)
         {
@@ -193,8 +192,6 @@ public sealed partial class CoinIngame : ItemIngameBase
             if (GameObject.ActiveInHierarchy) StartCoroutine(SettleAfter(0.6f));
         }
     }
-
-    partial void MagnetTouched(Collider2D magnet);
 
     public override void EffectShowStart()
     {
@@ -224,7 +221,11 @@ public sealed partial class CoinIngame : ItemIngameBase
     public override void ShowVFXCollect() => Sparkle(ColliderCentre());
 
     // The floating "+value" text.
-    partial void ShowValueText(Vector2 at, int value);
+    static void ShowValueText(Vector2 at, int value)
+    {
+        if (!PoolingManager.Exists() || PoolingManager.Instance.GetObject(NamePrefabPool.InGameText, at) is not { } text) return;
+        text.GetComponentInChildren<GameTextEff>()?.SetText(GameTextType.Coin, "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     [Prefab("Prefabs/Pool/CoinIngamePrefab")]
     public static GameObject Create()
@@ -236,6 +237,7 @@ public sealed partial class CoinIngame : ItemIngameBase
         drawn.Transform.SetParent(go.Transform, false);
         var ps = drawn.AddComponent<ParticleSystem>();
         ps.Sprite = LevelArt.Coin;
+        ps.Shape = ParticleShape.Sprite;
         ps.StartSize = 0.625f;
         ps.StartSpeed = 0f;
         ps.StartLifetime = 1e9f;

@@ -5,7 +5,7 @@ using Game.Foundation;
 namespace Game.Level;
 
 /// <summary>Food: heals the hero who eats it (an apple 1, meat 2), up to the hero's maximum.</summary>
-public sealed partial class ItemHealIngame : ItemIngameBase
+public sealed class ItemHealIngame : ItemIngameBase
 {
     public SpriteRenderer? mainSpriteRender;
     public ItemHealIngameType itemHealIngameType;
@@ -20,14 +20,12 @@ public sealed partial class ItemHealIngame : ItemIngameBase
     public override bool Collect()
     {
         if (!base.Collect()) return false;
-        if (characterController is not null) Heal(characterController, valueHeal);
+        characterController?.InscreaseHealth(valueHeal, false);
         Shot("EatFruit");
         ShowVFXCollect();
         GameObject.SetActive(false);
         return true;
     }
-
-    partial void Heal(GameObject hero, int value);
 
     public override void ShowVFXCollect() => Sparkle(Transform.Position);
 

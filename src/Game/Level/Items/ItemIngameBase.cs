@@ -15,7 +15,7 @@ public abstract class ItemIngameBase : Behaviour
 {
     public int id = -1;
     public BoxCollider2D? myCollider;
-    public GameObject? characterController;
+    public Game.Hero.CharacterController? characterController;
     public bool isCollected;
     public ObjectSpawn objectSpawn;
 

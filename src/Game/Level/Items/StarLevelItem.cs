@@ -7,7 +7,7 @@ namespace Game.Level;
 /// One of a level's three stars: counts for the run, is saved as taken only when the level is won (a lost run shows
 /// it again), and glows near the hero once the star finder skill is unlocked.
 /// </summary>
-public sealed partial class StarLevelItem : ItemIngameBase
+public sealed class StarLevelItem : ItemIngameBase
 {
     public GameObject? highlightVFX;
     public bool haveStarFinder;
@@ -59,14 +59,15 @@ public sealed partial class StarLevelItem : ItemIngameBase
         return true;
     }
 
-    // The hero's star fly effect from here to the display; the shown count catches up when it lands.
-    partial void FlyStar(ref bool flying);
-
+    // The star flies from here to its slot on the display; the shown count catches up when it lands.
     void StarFliesToDisplay()
     {
-        bool flying = false;
-        FlyStar(ref flying);
-        if (!flying && GameManager.Exists()) GameManager.Instance.CollectStarFakeLevel();
+        if (LevelScreen.GamePlayMenu.IsInstanceValid() && LevelScreen.GamePlayMenu.I.GameObject.ActiveInHierarchy)
+        {
+            LevelScreen.GamePlayMenu.I.EffectCollectItem(ItemResourceType.StarLevel, 1, 1, GameManager.DisplayPoint(Transform.Position),
+                1f, 1f, 0f, 0f, 0.1f, 0.8f, Engine.Tweening.Ease.InOutQuad);
+        }
+        else if (GameManager.Exists()) GameManager.Instance.CollectStarFakeLevel();
     }
 
     public override void ShowVFXCollect() => Sparkle(Transform.Position);

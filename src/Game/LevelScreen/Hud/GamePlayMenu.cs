@@ -93,9 +93,11 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         CheckInteractiveButton();
         mainChildMagnetObject?.SetActive(false);
         ActiveMainChildItemIncredible(false);
-        EffectShowStarStart();
         PlaceFlyInManager();
     }
+
+    // The display wakes with the run manager, before the level's map is built: the level's type is known from here on.
+    protected override void Start() => EffectShowStarStart();
 
     protected override void OnEnable()
     {
