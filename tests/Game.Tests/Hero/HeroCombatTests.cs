@@ -193,4 +193,24 @@ public class HeroCombatTests
             Assert.True(top < 1f, "no bounce");
         }
     }
+
+    [Fact]
+    public void The_escape_push_trigger_counts_a_push_once_and_rearms_a_moment_after_letting_go()
+    {
+        using var g = new HeroGround();
+        var push = g.Hero.triggerPushPlayer!;
+        push.GameObject.SetActive(true);
+        g.Hold(Key.RightArrow);
+        g.Hero.Transform.Position = new Vector2(HeroGround.BoxX - 1.2f, 0f);
+        g.Hero.myBody!.Position = g.Hero.Transform.Position;
+        Assert.True(g.Host.RunUntil(() => g.Hero.isPushItem, 60));
+        g.Release(Key.RightArrow);
+
+        g.Box.Transform.Position = new Vector2(30f, 0.5f);
+        g.Box.GetComponent<Rigidbody2D>()!.Position = g.Box.Transform.Position;
+        Assert.True(g.Host.RunUntil(() => !g.Hero.isPushItem, 10));
+        Assert.False(push.activeTrigger);
+        g.Host.RunSeconds(0.15);
+        Assert.True(push.activeTrigger);
+    }
 }

@@ -150,4 +150,30 @@ public class DecorComponentTests
         Assert.False(second.IsAlive());
         Assert.Same(keeper, ScreenBoxController.instance);
     }
+
+    [Fact]
+    public void A_background_piece_drifts_left_past_the_limits_and_comes_in_again_from_the_right()
+    {
+        using var kit = new GameKit();
+        var camObj = new GameObject("Main Camera");
+        camObj.AddComponent<Camera>();
+        camObj.AddComponent<CameraRig>();
+        var cam = camObj.AddComponent<Game.Hero.CameraController>();
+        var limits = new GameObject("Limits").AddComponent<Game.Hero.NumericBoundaries>();
+        limits.Set(10f, 0f, 0f, 20f);
+        cam.SetCameraBoundaries(limits);
+        var cloud = new GameObject("Cloud");
+        cloud.Transform.Position = new Vector2(-9f, 6f);
+        var drift = cloud.AddComponent<ItemBGMoveController>();
+        drift.moveSpeed = 2f;
+        kit.RunFrames(1);
+        Assert.Equal(-10f, drift.posXLeft);
+        Assert.Equal(30f, drift.posXRight);
+        kit.RunSeconds(0.6);
+        Assert.True(cloud.Transform.Position.X > 20f, "wrapped to the right");
+        Assert.Equal(6f, cloud.Transform.Position.Y);
+        float x = cloud.Transform.Position.X;
+        kit.RunSeconds(1.0);
+        Assert.Equal(x - 2f, cloud.Transform.Position.X, 1);
+    }
 }
