@@ -1,4 +1,3 @@
-using Desktop.Placeholder;
 using Engine;
 using Engine.Raylib;
 using Platform;
@@ -60,12 +59,6 @@ public static class Program
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
         if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
-        if (runtime.Scenes.Has(SplashScene))
-        {
-            runtime.Scenes.Load(SplashScene);
-            return;
-        }
-        runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        runtime.Scenes.Load(PlaceholderScene.Name);
+        runtime.Scenes.Load(SplashScene);
     }
 }

@@ -56,7 +56,6 @@ public sealed partial class Runtime
             go.isAsset = true;
             return;
         }
-        go.registryIndex = objects.Count;
         objects.Add(go);
         go.scene = Scenes.Active;
         if (creationDepth > 0)
@@ -87,6 +86,7 @@ public sealed partial class Runtime
         if (c is Transform) throw new ArgumentException($"'{go.Name}' already has its transform; an object has exactly one");
         c.Attach(go);
         go.components.Add(c);
+        LayoutVersion++;
         if (IsLive(go) && go.activeInHierarchy)
         {
             AwakeComponent(c);
@@ -114,6 +114,7 @@ public sealed partial class Runtime
     {
         if (b.enabledCalled || b.destroyed) return;
         b.enabledCalled = true;
+        LayoutVersion++;
         try { b.EngineEnable(); }
         catch (Exception e) { ReportException(e, b, "enable"); }
         if (b.Hooks.OnEnable)
@@ -137,6 +138,7 @@ public sealed partial class Runtime
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
+        LayoutVersion++;
         UnregisterLoops(b);
         try { b.EngineDisable(); }
         catch (Exception e) { ReportException(e, b, "disable"); }
@@ -166,6 +168,7 @@ public sealed partial class Runtime
 
     internal void OnActiveSelfChanged(GameObject go)
     {
+        LayoutVersion++;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
         bool parentActive = parent is null || parent.activeInHierarchy;
@@ -229,6 +232,7 @@ public sealed partial class Runtime
 
     internal void AfterReparent(GameObject go)
     {
+        LayoutVersion++;
         if (go.Transform.Parent is null) go.scene = reparentScene ?? Scenes.Active;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
@@ -326,17 +330,13 @@ public sealed partial class Runtime
         }
         go.destroyed = true;
         go.activeInHierarchy = false;
-        if (go.registryIndex >= 0)
-        {
-            objects[go.registryIndex] = null;
-            go.registryIndex = -1;
-            objectHoles++;
-        }
+        objects.Remove(go);
     }
 
     void DestroyComponent(Component c)
     {
         if (c.destroyed) return;
+        LayoutVersion++;
         if (c.awoken)
         {
             try { c.EngineDestroy(); }
@@ -352,17 +352,8 @@ public sealed partial class Runtime
 
     void CompactObjects()
     {
-        if (objectHoles < 256 || objectHoles < objects.Count / 4) return;
-        int w = 0;
-        for (int r = 0; r < objects.Count; r++)
-        {
-            var go = objects[r];
-            if (go is null) continue;
-            go.registryIndex = w;
-            objects[w++] = go;
-        }
-        objects.RemoveRange(w, objects.Count - w);
-        objectHoles = 0;
+        // Rarely: a frame's few destroyed objects are not worth a walk of every object.
+        if (objects.Holes >= 256 && objects.Holes >= objects.Count / 4) objects.Compact();
     }
 
     // Scenes ----------------------------------------------------------------------------------

@@ -6,12 +6,13 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     internal int registrySlot = -1;
+    LayerRankCache layerRank;
 
     public string SortingLayerName { get; set; } = "Default";
 
     public int SortingOrder { get; set; }
 
-    protected int LayerRank => SortingLayers.Rank(SortingLayerName);
+    protected int LayerRank => layerRank.Get(SortingLayerName);
 
     internal override void EngineEnable() => GameObject.runtime.Renderers.Add(this);
 
@@ -72,23 +73,11 @@ public abstract class Renderer : Behaviour
 
 internal sealed class RendererRegistry
 {
-    readonly List<Renderer?> items = new(256);
-    int holes;
+    readonly SlotList<Renderer> items = new(static r => ref r.registrySlot, 256);
 
-    public void Add(Renderer r)
-    {
-        if (r.registrySlot >= 0) return;
-        r.registrySlot = items.Count;
-        items.Add(r);
-    }
+    public void Add(Renderer r) => items.Add(r);
 
-    public void Remove(Renderer r)
-    {
-        if (r.registrySlot < 0) return;
-        items[r.registrySlot] = null;
-        r.registrySlot = -1;
-        holes++;
-    }
+    public void Remove(Renderer r) => items.Remove(r);
 
     public void EmitAll(RenderFrame frame, Runtime runtime)
     {
@@ -102,23 +91,16 @@ internal sealed class RendererRegistry
             if (r is null) continue;
             try
             {
-                r.Emit(frame);
-                bool seen = hasCamera && r.TryGetBounds(out var min, out var max)
+                // With a camera, a renderer whose box lies wholly outside the view adds nothing; one that
+                // cannot say where it draws is always asked.
+                bool bounded = r.TryGetBounds(out var min, out var max);
+                bool seen = hasCamera && bounded
                     && min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
+                if (seen || !hasCamera || !bounded) r.Emit(frame);
                 if (seen != r.IsVisible) r.SetVisible(seen);
             }
             catch (Exception e) { runtime.ReportException(e, r, "draw"); }
         }
-        if (holes == 0) return;
-        int w = 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var r = items[i];
-            if (r is null) continue;
-            r.registrySlot = w;
-            items[w++] = r;
-        }
-        items.RemoveRange(w, items.Count - w);
-        holes = 0;
+        items.Compact();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Tiled;
 using Engine.Tiled.Building;

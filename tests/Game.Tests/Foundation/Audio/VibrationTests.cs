@@ -3,7 +3,7 @@ using Game.Foundation;
 using Platform;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation.Helpers;
+namespace Game.Tests.Foundation.Audio;
 
 public class VibrationTests
 {

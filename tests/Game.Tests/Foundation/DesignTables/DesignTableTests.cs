@@ -1,7 +1,7 @@
 using Game.Foundation;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.DesignTables;
 
 public class DesignTableTests
 {

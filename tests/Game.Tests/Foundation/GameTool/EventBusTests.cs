@@ -2,7 +2,7 @@ using Engine;
 using Game.Foundation;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.GameTool;
 
 /// <summary>A listener that records its calls into a shared journal, and can be told to misbehave.</summary>
 public sealed class Ear : Behaviour

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Game.Foundation;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.Pooling;
 
 public class PoolTests
 {

@@ -1,10 +1,10 @@
 using Engine;
-using Engine.Hosting;
 using Game.Foundation;
 using Ulmframe.UI;
 using Xunit;
+using Game.Tests.Foundation.UI;
 
-namespace Game.Tests.Foundation.UI;
+namespace Game.Tests.Foundation.Scenes;
 
 public sealed class SceneSwitchTests
 {

@@ -2,7 +2,7 @@ using Engine;
 using Game.Foundation;
 using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.Singletons;
 
 public sealed class TestService : SingletonMonoBehaviour<TestService>
 {
@@ -19,7 +19,14 @@ public sealed class TestScreen : Ulmframe.SingletonMono<TestScreen>;
 
 public sealed class TestSdkService : VorlixSDK.Runtime.Singleton.SingletonMonoBehaviour<TestSdkService>;
 
-public sealed class Marker : Behaviour;
+public sealed class TestCustom : VorlixSDK.Runtime.Singleton.CustomSingleton<TestCustom>
+{
+    public int Inits;
+
+    public override void Init() => Inits++;
+}
+
+public sealed class TestResource : SingletonResource<TestResource>;
 
 public class SingletonTests
 {
@@ -118,5 +125,52 @@ public class SingletonTests
         Assert.Same(survivor, TestSdkService.Instance);
         Assert.True(survivor.IsAlive());
         Assert.Null(GameObject.Find("SdkAgain"));
+    }
+
+    [Fact]
+    public void The_custom_singleton_runs_its_set_up_each_time_the_lookup_had_to_find_or_make_it()
+    {
+        using var host = new GameKit();
+        var first = TestCustom.Instance;
+        Assert.Equal(("TestCustom", 1), (first.GameObject.Name, first.Inits));
+        Assert.Same(first, TestCustom.Instance);
+        Assert.Equal(1, first.Inits); // stored: no second set-up
+
+        EngineObject.Destroy(first.GameObject);
+        host.RunFrames(1);
+        var placed = new GameObject("Placed").AddComponent<TestCustom>();
+        Assert.Same(placed, TestCustom.Instance);
+        Assert.Equal(1, placed.Inits); // found in the scene: set up once
+    }
+
+    [Fact]
+    public void A_resource_singleton_is_made_from_its_prefab_kept_across_loads_and_a_later_copy_removes_itself()
+    {
+        using var host = new GameKit();
+        TestResource.path = "Singletons/";
+        host.Runtime.Resources.RegisterPrefab("Singletons/" + typeof(TestResource).FullName, () =>
+        {
+            var go = new GameObject("Made from prefab");
+            go.AddComponent<Marker>();
+            go.AddComponent<TestResource>();
+            return go;
+        });
+        host.Runtime.Scenes.Register("Next", _ => new GameObject("Copy").AddComponent<TestResource>());
+
+        var made = TestResource.Instance!;
+        Assert.NotNull(made.GetComponent<Marker>());
+        host.Runtime.Scenes.LoadNow("Next");
+        host.RunFrames(1);
+
+        Assert.Same(made, TestResource.Instance);
+        Assert.True(made.IsAlive());
+        var copy = GameObject.Find("Copy")!;
+        Assert.Null(copy.GetComponent<TestResource>()); // only the component goes, its object stays
+
+        TestResource.path = "Nowhere/";
+        EngineObject.Destroy(made.GameObject);
+        host.RunFrames(1);
+        Assert.Null(TestResource.Instance);
+        Assert.True(host.Logged(LogLevel.Error, "has no prefab"));
     }
 }

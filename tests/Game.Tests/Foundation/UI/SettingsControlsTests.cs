@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Xunit;
@@ -13,8 +12,7 @@ public sealed class SettingsControlsTests
     static GameKit Host(out Canvas canvas)
     {
         var host = new GameKit();
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        host.StartAtHome();
         host.RunFrames(1);
         canvas = Canvas.Create("Settings");
         return host;

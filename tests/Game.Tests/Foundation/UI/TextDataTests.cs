@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Xunit;
@@ -11,8 +10,7 @@ public sealed class TextDataTests
     static GameKit WithData(out GameData data)
     {
         var host = new GameKit();
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        host.StartAtHome();
         data = GameData.I!;
         data.Coin = 12345;
         data.Diamond = 7;

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Game.Foundation;
 using Xunit;
 
