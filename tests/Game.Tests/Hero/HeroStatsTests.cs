@@ -1,5 +1,6 @@
 using Game.Foundation;
 using Game.Hero;
+using GameTool;
 
 namespace Game.Tests.Hero;
 
