@@ -7,6 +7,8 @@ using Game.LevelScreen;
 using Platform;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace LevelScreenViewer;
 
 /// <summary>

@@ -5,6 +5,8 @@ using Game.LevelScreen;
 using Game.Level;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.Tests.LevelScreen;
 
 public sealed class PausePopupTests

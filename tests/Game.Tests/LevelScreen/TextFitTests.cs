@@ -4,6 +4,8 @@ using Game.Foundation;
 using Game.LevelScreen;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.Tests.LevelScreen;
 
 public sealed class TextFitTests
