@@ -57,6 +57,17 @@ public sealed class PausePopupTests
         Assert.False(LevelScreenKit.IsOpen(GlobalUIInfo.PausePopup));
     }
 
+    [Fact]
+    public void The_back_key_resumes()
+    {
+        using var kit = new LevelScreenKit();
+        Pause(kit);
+        kit.Game.Input.Tap(Engine.Key.Escape);
+        kit.Game.RunSeconds(0.6);
+        Assert.False(LevelScreenKit.IsOpen(GlobalUIInfo.PausePopup));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(5, true, true)]

@@ -83,9 +83,6 @@ public sealed class LosePopup : BaseUIMenu
 
     public override void Init(object[]? initParams) => base.Init(initParams);
 
-    /// <summary>The back key goes home the way the home button does.</summary>
-    public override void HandleSafeChoice() => CloseButtonClick();
-
     static void Fly(ItemResourceType type, int value)
     {
         if (value > 0 && AddItemEffectManager.Exists()) AddItemEffectManager.Instance.ShowStandard(type, value);

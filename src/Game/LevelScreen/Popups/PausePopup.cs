@@ -78,9 +78,6 @@ public sealed class PausePopup : BaseUIMenu
 
     public override void Init(object[]? initParams) => base.Init(initParams);
 
-    /// <summary>The back key resumes, as the play button does.</summary>
-    public override void HandleSafeChoice() => PlayButtonClick();
-
     void ShowOffMarks()
     {
         if (soundOff is not null && soundToggle is not null) soundOff.Enabled = !soundToggle.IsOn;

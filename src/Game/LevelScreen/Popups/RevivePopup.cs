@@ -56,12 +56,6 @@ public sealed class RevivePopup : BaseUIMenu
 
     public override void Init(object[]? initParams) => base.Init(initParams);
 
-    /// <summary>The back key gives up only once giving up is offered, the way the button does.</summary>
-    public override void HandleSafeChoice()
-    {
-        if (closeBtn is not null && closeBtn.GameObject.ActiveInHierarchy) CloseClick();
-    }
-
     public void SetSkin()
     {
         if (skinRoutine is not null) StopCoroutine(skinRoutine);

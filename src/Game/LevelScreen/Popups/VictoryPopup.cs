@@ -103,9 +103,6 @@ public sealed class VictoryPopup : BaseUIMenu
 
     public override void Init(object[]? initParams) => base.Init(initParams);
 
-    /// <summary>The back key does nothing: the reward is taken through one of the two claims.</summary>
-    public override void HandleSafeChoice() { }
-
     /// <summary>The remote win reward of the level in play, read within the list (a run without coins still wins something).</summary>
     static int WinReward()
     {
