@@ -65,4 +65,24 @@ public sealed class LevelOneScreenTests
         kit.Game.Input.PointerUp();
         Assert.True(hero.Transform.Position.Y > ground + 0.3f, $"the hero stayed at {hero.Transform.Position.Y} (ground {ground})");
     }
+
+    [Fact]
+    public void Holding_the_right_of_the_pad_walks_the_hero_right_and_letting_go_stops_him()
+    {
+        using var kit = new LevelScreenKit(currentLevel: 0, weapon: -1);
+        kit.Game.RunSeconds(1.5);
+        var hero = LevelController.Instance.characterController!;
+        float start = hero.Transform.Position.X;
+        var at = Engine.UI.RectTransform.Of(kit.Hud.dpad1!.GameObject).ScreenPoint(0.9f, 0.5f);
+        kit.Game.Input.PointerDown(at);
+        kit.Game.RunSeconds(0.5);
+        float moved = hero.Transform.Position.X;
+        Assert.True(moved > start + 0.5f, $"the hero went from {start} to {moved}");
+
+        kit.Game.Input.PointerUp();
+        kit.Game.RunSeconds(0.5);
+        float settled = hero.Transform.Position.X;
+        kit.Game.RunSeconds(0.5);
+        Assert.Equal(settled, hero.Transform.Position.X, 1);
+    }
 }
