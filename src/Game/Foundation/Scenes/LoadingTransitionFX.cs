@@ -75,7 +75,7 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     // The hero is drawn by its own renderer, so it fades with the cover by hand.
     protected override void LateUpdate()
     {
-        if (characterSkeleton is not null && coverGroup is not null) characterSkeleton.Opacity = coverGroup.Alpha;
+        if (characterSkeleton is { } hero && coverGroup is { } cover && hero.Opacity != cover.Alpha) hero.Opacity = cover.Alpha;
     }
 
     /// <summary>Uncovers the screen.</summary>
