@@ -17,6 +17,7 @@ public class GameDataSaveBench
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
         var root = new GameObject("DontDestroyGameObject");
         EngineObject.DontDestroyOnLoad(root);
         data = root.AddComponent<GameData>();

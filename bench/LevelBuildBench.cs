@@ -35,6 +35,7 @@ public class LevelBuildBench
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
         files = Files();
         json = MapJson();
         options = Options();

@@ -18,6 +18,7 @@ public class UIStackFrameBench
     public void Setup()
     {
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
         host.Runtime.Resources.RegisterPrefab("Prefabs/UI/Popups/BenchPopup", () =>
         {
             var (popup, panel, _) = PopupShell.Build<BaseUIMenu>("BenchPopup", new Vector2(900, 600));
