@@ -1,4 +1,3 @@
-using Desktop.Placeholder;
 using Engine;
 using Engine.Raylib;
 using Platform;
@@ -61,12 +60,6 @@ public static class Program
         PlatformServices.CreateDesktop(runtime).Install(runtime);
         if (options.Level is { } level)
             runtime.Logger.Write(LogLevel.Info, $"level {level} asked for on the command line; the game has no levels to start yet");
-        if (runtime.Scenes.Has(SplashScene))
-        {
-            runtime.Scenes.Load(SplashScene);
-            return;
-        }
-        runtime.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-        runtime.Scenes.Load(PlaceholderScene.Name);
+        runtime.Scenes.Load(SplashScene);
     }
 }

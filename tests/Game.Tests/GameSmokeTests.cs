@@ -1,4 +1,3 @@
-using Engine.Hosting;
 
 namespace Game.Tests;
 
@@ -7,7 +6,7 @@ public class GameSmokeTests
     [Fact]
     public void The_game_assembly_registers_with_a_headless_host()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        using var host = new GameKit();
         host.RunFrames(1);
         Assert.Equal(1, host.Frame);
     }

@@ -79,6 +79,7 @@ public sealed partial class LevelChecker
         using var host = Runtime.TryGetCurrent() is null
             ? new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly], ResourcesFolder = resourcesRoot })
             : null;
+        if (host is not null) global::Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
         foreach (var map in maps)
         {
             try

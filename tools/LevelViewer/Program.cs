@@ -36,6 +36,7 @@ try
 {
     int shot = RaylibHost.Run(host, runtime =>
     {
+        Platform.PlatformServices.CreateDesktop(runtime).Install(runtime);
         runtime.Scenes.Register("LevelViewer", _ =>
         {
             try { Show(map, options.Theme); }

@@ -7,6 +7,7 @@ public static class ViewerScenes
 {
     public const string Render = "render";
     public const string UI = "ui";
+    public const string Landscape = "landscape";
 
     public static void Load(Runtime runtime, string scene, int seed)
     {
@@ -20,6 +21,10 @@ public static class ViewerScenes
             case UI:
                 runtime.Scenes.Register(UIScene.Name, UIScene.Build);
                 runtime.Scenes.Load(UIScene.Name);
+                break;
+            case Landscape:
+                runtime.Scenes.Register(LandscapeScene.Name, LandscapeScene.Build);
+                runtime.Scenes.Load(LandscapeScene.Name);
                 break;
             default:
                 throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));

@@ -13,7 +13,7 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;   // OnEnable ran and OnDisable has not yet
     internal bool started;
     internal bool startQueued;
-    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1, uiTickSlot = -1;
     internal HookInfo? hooksCache;
 
     internal HookInfo Hooks => hooksCache ??= HookInfo.For(GetType());
@@ -39,7 +39,7 @@ public abstract class Behaviour : Component
         enabledCalled = false;
         started = false;
         startQueued = false;
-        updateSlot = fixedSlot = lateSlot = -1;
+        updateSlot = fixedSlot = lateSlot = uiTickSlot = -1;
     }
 
     protected internal virtual void Awake() { }

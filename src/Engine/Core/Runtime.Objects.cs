@@ -56,7 +56,6 @@ public sealed partial class Runtime
             go.isAsset = true;
             return;
         }
-        go.registryIndex = objects.Count;
         objects.Add(go);
         go.scene = Scenes.Active;
         if (creationDepth > 0)
@@ -331,12 +330,7 @@ public sealed partial class Runtime
         }
         go.destroyed = true;
         go.activeInHierarchy = false;
-        if (go.registryIndex >= 0)
-        {
-            objects[go.registryIndex] = null;
-            go.registryIndex = -1;
-            objectHoles++;
-        }
+        objects.Remove(go);
     }
 
     void DestroyComponent(Component c)
@@ -358,17 +352,8 @@ public sealed partial class Runtime
 
     void CompactObjects()
     {
-        if (objectHoles < 256 || objectHoles < objects.Count / 4) return;
-        int w = 0;
-        for (int r = 0; r < objects.Count; r++)
-        {
-            var go = objects[r];
-            if (go is null) continue;
-            go.registryIndex = w;
-            objects[w++] = go;
-        }
-        objects.RemoveRange(w, objects.Count - w);
-        objectHoles = 0;
+        // Rarely: a frame's few destroyed objects are not worth a walk of every object.
+        if (objects.Holes >= 256 && objects.Holes >= objects.Count / 4) objects.Compact();
     }
 
     // Scenes ----------------------------------------------------------------------------------

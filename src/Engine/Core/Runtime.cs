@@ -12,11 +12,11 @@ public sealed partial class Runtime : IDisposable
 {
     static Runtime? current;
 
-    readonly List<GameObject?> objects = new(1024);
-    int objectHoles;
-    readonly BehaviourList updates = new(BehaviourList.Slot.Update);
-    readonly BehaviourList fixedUpdates = new(BehaviourList.Slot.Fixed);
-    readonly BehaviourList lateUpdates = new(BehaviourList.Slot.Late);
+    readonly SlotList<GameObject> objects = new(static go => ref go.registryIndex, 1024);
+    // The behaviours each hook is called on, in registration order; one may enable or disable others mid-pass.
+    readonly SlotList<Behaviour> updates = new(static b => ref b.updateSlot);
+    readonly SlotList<Behaviour> fixedUpdates = new(static b => ref b.fixedSlot);
+    readonly SlotList<Behaviour> lateUpdates = new(static b => ref b.lateSlot);
     readonly List<Behaviour> pendingStarts = new(64);
     readonly List<Behaviour> carriedStarts = new(8);
     readonly List<EngineObject> destroyQueue = new(32);

@@ -184,8 +184,8 @@ public sealed class CameraRig : Behaviour
         if (TryTargetPoint(out var goal))
         {
             var p = followPosition;
-            if (FollowHorizontal) p.X = SmoothDamp(p.X, goal.X, ref velocity.X, SmoothTimeX, dt);
-            if (FollowVertical) p.Y = SmoothDamp(p.Y, goal.Y, ref velocity.Y, SmoothTimeY, dt);
+            if (FollowHorizontal) p.X = Smoothing.SmoothDamp(p.X, goal.X, ref velocity.X, SmoothTimeX, dt);
+            if (FollowVertical) p.Y = Smoothing.SmoothDamp(p.Y, goal.Y, ref velocity.Y, SmoothTimeY, dt);
             followPosition = p;
         }
         followPosition = Clamp(followPosition, size);
@@ -223,25 +223,6 @@ public sealed class CameraRig : Behaviour
         if (useMin && v - half < min) v = min + half;
         if (useMax && v + half > max) v = max - half;
         return v;
-    }
-
-    // A critically damped spring toward the goal, as game cameras usually follow.
-    static float SmoothDamp(float current, float goal, ref float vel, float smoothTime, float dt)
-    {
-        if (smoothTime <= 0f || dt <= 0f)
-        {
-            if (dt > 0f) vel = 0f;
-            return smoothTime <= 0f ? goal : current;
-        }
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - goal;
-        float temp = (vel + omega * change) * dt;
-        vel = (vel - omega * temp) * exp;
-        float result = goal + (change + temp) * exp;
-        if ((goal - current > 0f) == (result > goal)) { result = goal; vel = 0f; }
-        return result;
     }
 
     Vector2 ShakeOffset(float dt)

@@ -73,23 +73,11 @@ public abstract class Renderer : Behaviour
 
 internal sealed class RendererRegistry
 {
-    readonly List<Renderer?> items = new(256);
-    int holes;
+    readonly SlotList<Renderer> items = new(static r => ref r.registrySlot, 256);
 
-    public void Add(Renderer r)
-    {
-        if (r.registrySlot >= 0) return;
-        r.registrySlot = items.Count;
-        items.Add(r);
-    }
+    public void Add(Renderer r) => items.Add(r);
 
-    public void Remove(Renderer r)
-    {
-        if (r.registrySlot < 0) return;
-        items[r.registrySlot] = null;
-        r.registrySlot = -1;
-        holes++;
-    }
+    public void Remove(Renderer r) => items.Remove(r);
 
     public void EmitAll(RenderFrame frame, Runtime runtime)
     {
@@ -113,16 +101,6 @@ internal sealed class RendererRegistry
             }
             catch (Exception e) { runtime.ReportException(e, r, "draw"); }
         }
-        if (holes == 0) return;
-        int w = 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var r = items[i];
-            if (r is null) continue;
-            r.registrySlot = w;
-            items[w++] = r;
-        }
-        items.RemoveRange(w, items.Count - w);
-        holes = 0;
+        items.Compact();
     }
 }

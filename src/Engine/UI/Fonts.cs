@@ -32,6 +32,17 @@ public static class Fonts
         }
     }
 
+    /// <summary>The shipped faces stay loaded for the process (they never change); fonts registered by a game go with its runtime.</summary>
+    [RuntimeReset]
+    internal static void Reset()
+    {
+        lock (gate)
+        {
+            foreach (var id in loaded.Keys.ToArray())
+                if (id != Regular && id != Bold) loaded.Remove(id);
+        }
+    }
+
     /// <summary>Adds a font of the game's own under a new id (above 2).</summary>
     public static void Register(Font font)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace Engine.UI;
@@ -9,13 +10,13 @@ namespace Engine.UI;
 /// </summary>
 public static class RichText
 {
-    static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    static readonly FrozenDictionary<string, Color> Named = new Dictionary<string, Color>(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White, ["black"] = Color.Black, ["red"] = Color.Red, ["green"] = Color.Green,
         ["blue"] = Color.Blue, ["yellow"] = new(1, 1, 0), ["orange"] = new(1, 0.65f, 0), ["cyan"] = new(0, 1, 1),
         ["magenta"] = new(1, 0, 1), ["grey"] = Color.Gray, ["gray"] = Color.Gray, ["purple"] = new(0.5f, 0, 0.5f),
         ["lime"] = new(0, 1, 0), ["brown"] = new(0.65f, 0.16f, 0.16f),
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// The plain text, and for each of its characters an index into <paramref name="colors"/> (-1 = the text's own colour).

@@ -214,7 +214,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             {
                 // Spring back inside over about Elasticity seconds.
                 float target = p + o;
-                p = SmoothDamp(p, target, ref v, MathF.Max(1e-3f, Elasticity), dt);
+                p = Smoothing.SmoothDamp(p, target, ref v, MathF.Max(1e-3f, Elasticity), dt);
                 if (MathF.Abs(target - p) < 0.5f) { p = target; v = 0; }
             }
             else if (Inertia)
@@ -236,19 +236,6 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             next += o2;
         }
         SetContent(next);
-    }
-
-    static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        if ((target - current > 0) == (result > target)) { result = target; velocity = 0; }
-        return result;
     }
 
     internal override void EngineEnable() => GameObject.runtime.GetSystem<UISystem>().AddTick(this);

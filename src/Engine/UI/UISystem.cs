@@ -14,8 +14,8 @@ namespace Engine.UI;
 public sealed class UISystem : EngineSystem
 {
     readonly List<Canvas> canvases = new();
-    readonly List<IUITick?> ticks = new();
-    int tickHoles;
+    // Removal leaves a hole so a tick may remove itself or others while the list is being walked.
+    readonly SlotList<IUITick> ticks = new(static t => ref ((Behaviour)t).uiTickSlot);
     UIDrawItem[] items = new UIDrawItem[256];
     int itemCount;
     int sequence;
@@ -64,19 +64,9 @@ public sealed class UISystem : EngineSystem
         c.registrySlot = -1;
     }
 
-    internal void AddTick(IUITick t)
-    {
-        if (!ticks.Contains(t)) ticks.Add(t);
-    }
+    internal void AddTick(IUITick t) => ticks.Add(t);
 
-    // Removal leaves a hole so a tick may remove itself or others while the list is being walked.
-    internal void RemoveTick(IUITick t)
-    {
-        int i = ticks.IndexOf(t);
-        if (i < 0) return;
-        ticks[i] = null;
-        tickHoles++;
-    }
+    internal void RemoveTick(IUITick t) => ticks.Remove(t);
 
     // Frame phases ----------------------------------------------------------------------
 
@@ -98,11 +88,7 @@ public sealed class UISystem : EngineSystem
             try { t.Tick(dt); }
             catch (Exception e) { Runtime.ReportException(e, t as EngineObject, "UI tick"); }
         }
-        if (tickHoles > 0)
-        {
-            ticks.RemoveAll(static t => t is null);
-            tickHoles = 0;
-        }
+        ticks.Compact();
     }
 
     protected internal override void OnAfterLateUpdate() => LayoutAll();

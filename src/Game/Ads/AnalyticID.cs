@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Foundation;
 
 /// <summary>
@@ -162,5 +164,27 @@ public static class AnalyticID
         public static string lv50_completed = "";
         public static string lv75_completed = "";
         public static string lv100_completed = "";
+
+        [RuntimeReset]
+        static void Reset()
+        {
+            first_open = "";
+            inter_click = "";
+            inter_impression = "";
+            reward_click = "";
+            reward_completed = "";
+            reward_impression = "";
+            lv1_start = "";
+            lv1_completed = "";
+            lv5_completed = "";
+            lv10_completed = "";
+            lv15_completed = "";
+            lv20_completed = "";
+            lv25_completed = "";
+            lv30_completed = "";
+            lv50_completed = "";
+            lv75_completed = "";
+            lv100_completed = "";
+        }
     }
 }

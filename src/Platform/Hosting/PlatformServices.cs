@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 
 namespace Platform;
 
@@ -31,19 +30,13 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The settings the stand-ins were built with.</summary>
     public required PlatformSettings Settings { get; init; }
 
-    /// <summary>The services installed on the current runtime. With none installed, offline stand-ins are built and
-    /// installed first (headless settings), so game code that runs without a host's set-up still works.</summary>
-    public static PlatformServices Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            var system = runtime.GetSystem<PlatformSystem>();
-            if (system.Services is { } s) return s;
-            Log.Info("Platform: no services installed; using the offline stand-ins");
-            return CreateHeadless(runtime).Install(runtime);
-        }
-    }
+    /// <summary>The services the host installed on the current runtime. A host installs them before the game starts;
+    /// the game never builds its own, so a missing install is the host's fault and fails loudly.</summary>
+    public static PlatformServices Current =>
+        Runtime.Current.FindSystem<PlatformSystem>()?.Services
+        ?? throw new InvalidOperationException(
+            "No platform services are installed on this runtime: the host must install them before the game runs "
+            + "(PlatformServices.CreateDesktop or CreateHeadless, then Install)");
 
     public static PlatformServices? TryGetCurrent() => Runtime.TryGetCurrent()?.FindSystem<PlatformSystem>()?.Services;
 
@@ -65,10 +58,6 @@ public sealed class PlatformServices : IDisposable
     /// answered from the data folder's fixture folder.</summary>
     public static PlatformServices CreateHeadless(Runtime runtime, PlatformSettings? settings = null) =>
         Create(runtime, settings ?? PlatformSettings.Headless(), launcher: static _ => { });
-
-    /// <summary>Builds and installs the headless stand-ins on a test host.</summary>
-    public static PlatformServices InstallHeadless(HeadlessHost host, PlatformSettings? settings = null) =>
-        CreateHeadless(host.Runtime, settings).Install(host.Runtime);
 
     static PlatformServices Create(Runtime runtime, PlatformSettings settings, Action<string>? launcher)
     {

@@ -60,7 +60,7 @@ public sealed class PlatformSettings
 
     /// <summary>
     /// The settings file of <paramref name="dataFolder"/>, or the desktop defaults. Every value is checked: a time
-    /// outside 0..<see cref="MaxSeconds"/> is clamped (one that is not a number takes its default), with one warning.
+    /// outside 0..<see cref="MaxSeconds"/> is clamped (one that is not finite takes its default), with one warning.
     /// A file that does not parse is ignored with a warning. Either way the game starts.
     /// </summary>
     public static PlatformSettings Load(string? dataFolder)
@@ -101,8 +101,23 @@ public sealed class PlatformSettings
         Ads.Country ??= defaults.Ads.Country;
         if (!Enum.IsDefined(Consent)) { fixes.Add($"Consent {(int)Consent} → {defaults.Consent}"); Consent = defaults.Consent; }
         if (!Enum.IsDefined(Network)) { fixes.Add($"Network {(int)Network} → {defaults.Network}"); Network = defaults.Network; }
-        AttributionConversionData ??= defaults.AttributionConversionData;
+        if (!IsJsonObject(AttributionConversionData))
+        {
+            fixes.Add("AttributionConversionData is not a JSON object → organic");
+            AttributionConversionData = defaults.AttributionConversionData;
+        }
         return fixes;
+    }
+
+    static bool IsJsonObject(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException) { return false; }
     }
 
     static AdFormatSimulation Format(AdFormatSimulation? format, string name, List<string> fixes)
@@ -125,7 +140,7 @@ public sealed class PlatformSettings
     static double Seconds(double value, double fallback, string name, List<string> fixes)
     {
         if (value >= 0 && value <= MaxSeconds) return value;
-        double fixedValue = double.IsNaN(value) ? fallback : Math.Clamp(value, 0, MaxSeconds);
+        double fixedValue = double.IsFinite(value) ? Math.Clamp(value, 0, MaxSeconds) : fallback;
         fixes.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {value} → {fixedValue}"));
         return fixedValue;
     }

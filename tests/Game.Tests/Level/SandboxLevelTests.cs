@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Tiled;
 using Engine.Tiled.Building;
@@ -10,7 +9,7 @@ namespace Game.Tests.Level;
 
 public class SandboxLevelTests
 {
-    static HeadlessHost Host() => new(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+    static GameKit Host() => new();
 
     [Fact]
     public void Every_shipped_map_is_a_prefab_that_builds_without_warnings()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace Game.Foundation;
 
@@ -39,6 +40,9 @@ public static class AbbrevationUtility
     sealed record Cached(long Key, string Text);
 
     static Cached? lastNumber, lastHms, lastAuto;
+
+    [RuntimeReset]
+    static void ResetCaches() => lastNumber = lastHms = lastAuto = null;
 
     static string FormatNumber(long number)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Ulmframe;
 
@@ -23,7 +24,7 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
     public static readonly int[] MissionGroup = [9, 14, 17, 25, 26];
 
     // Names of the record's fields: a stored record must hold at least one of them to count as the player's.
-    static readonly HashSet<string> RecordFields = typeof(GameDataSave).GetFields().Select(static f => f.Name).ToHashSet(StringComparer.Ordinal);
+    static readonly FrozenSet<string> RecordFields = typeof(GameDataSave).GetFields().Select(static f => f.Name).ToFrozenSet(StringComparer.Ordinal);
 
     public GameDataSave Data = new();
 
@@ -329,9 +330,15 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
     public bool IsHeartIngameCollected(int id) => IsTaken(Data.ListHeartIngameData, id);
     public bool IsDiamondIngameCollected(int id) => IsTaken(Data.ListDiamondIngameData, id);
 
+    /// <summary>
+    /// The level the taken records are kept under: the numbered level, or for a bonus level its number negated
+    /// (-1 for the first), so a bonus level's ids never hide the objects of the numbered level it was opened from.
+    /// </summary>
+    public int RecordLevel => isLevelBonus ? -currentLevelBonus : Data.CurrentLevel;
+
     void SetTaken(List<IdItemFreeCollectedData> list, int id)
     {
-        int level = Data.CurrentLevel;
+        int level = RecordLevel;
         foreach (var entry in list)
         {
             if (entry.level != level) continue;
@@ -346,7 +353,7 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
 
     bool IsTaken(List<IdItemFreeCollectedData> list, int id)
     {
-        int level = Data.CurrentLevel;
+        int level = RecordLevel;
         foreach (var entry in list)
             if (entry.level == level && entry.listIdInLevel.Contains(id)) return true;
         return false;

@@ -119,7 +119,8 @@ public static class PlayerRecordBounds
 
     static void Taken(List<IdItemFreeCollectedData> list, string name, List<string> fixes)
     {
-        Entries(list, static x => x.level >= 0 && x.level <= GameData.TotalLevel, static x => x.level, name, fixes);
+        // Bonus levels keep theirs under their number negated.
+        Entries(list, static x => x.level >= -GameData.TotalLevel && x.level <= GameData.TotalLevel, static x => x.level, name, fixes);
         foreach (var x in list) Ids(x.listIdInLevel, int.MinValue, int.MaxValue, name + " ids", fixes);
     }
 }

@@ -12,23 +12,12 @@ public abstract class SingletonMonoBehaviour<T> : Behaviour where T : SingletonM
 
     static SingletonMonoBehaviour() => RuntimeStatics.Register(static () => instance = null);
 
-    public static T Instance
+    public static T Instance => SingletonLookup.FindOrMake(ref instance, static () =>
     {
-        get
-        {
-            if (instance.IsAlive()) return instance;
-            instance = FindObjectOfType<T>();
-            if (instance is null)
-            {
-                var name = typeof(T).FullName ?? typeof(T).Name;
-                Log.Error(name + " is nothing");
-                var made = new GameObject(name).AddComponent<T>();
-                // The new component's creation hook may already have stored it.
-                instance = made;
-            }
-            return instance;
-        }
-    }
+        var name = typeof(T).FullName ?? typeof(T).Name;
+        Log.Error(name + " is nothing");
+        return SingletonLookup.Make<T>(name);
+    })!;
 
     /// <summary>True when an instance is stored and alive; never searches, never creates.</summary>
     public static bool Exists() => instance.IsAlive();
@@ -37,14 +26,7 @@ public abstract class SingletonMonoBehaviour<T> : Behaviour where T : SingletonM
     /// Keeps this component when it is the instance; otherwise destroys this component only and returns false.
     /// Subclasses that do more at creation write <c>if (!CheckInstance()) return;</c>.
     /// </summary>
-    public bool CheckInstance()
-    {
-        if (ReferenceEquals(Instance, this)) return true;
-        // Switched off at once so the duplicate gets no further hooks before it is torn down.
-        Enabled = false;
-        Destroy(this);
-        return false;
-    }
+    public bool CheckInstance() => SingletonLookup.KeepIfInstance(this, Instance);
 
     protected override void Awake() => CheckInstance();
 }

@@ -21,34 +21,22 @@ public abstract class SingletonResource<T> : Behaviour where T : SingletonResour
         path = "";
     });
 
-    public static T? Instance
+    public static T? Instance => SingletonLookup.FindOrMake(ref instance, static () =>
     {
-        get
+        var resourcePath = path + (typeof(T).FullName ?? typeof(T).Name);
+        var template = Resources.Load(resourcePath);
+        if (template is null)
         {
-            if (instance.IsAlive()) return instance;
-            instance = FindObjectOfType<T>();
-            if (instance is not null) return instance;
-            var resourcePath = path + (typeof(T).FullName ?? typeof(T).Name);
-            var template = Resources.Load(resourcePath);
-            if (template is null)
-            {
-                Log.Error($"{resourcePath} has no prefab");
-                return null;
-            }
-            var made = Instantiate(template);
-            instance = made.GetComponent<T>();
-            DontDestroyOnLoad(made);
-            return instance;
+            Log.Error($"{resourcePath} has no prefab");
+            return null;
         }
-    }
+        var made = Instantiate(template);
+        DontDestroyOnLoad(made);
+        return made.GetComponent<T>();
+    });
 
-    public bool CheckInstance()
-    {
-        if (ReferenceEquals(Instance, this)) return true;
-        Enabled = false;
-        Destroy(this);
-        return false;
-    }
+    /// <summary>Keeps this component when it is the instance; otherwise destroys this component only and returns false.</summary>
+    public bool CheckInstance() => SingletonLookup.KeepIfInstance(this, Instance);
 
     protected override void Awake() => CheckInstance();
 }

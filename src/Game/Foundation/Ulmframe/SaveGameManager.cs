@@ -230,7 +230,8 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         }
     }
 
-    /// <summary>Reads and unscrambles a file (or its backup when it is missing); false when neither is there or it cannot be read.</summary>
+    /// <summary>Reads and unscrambles a file (or its backup when it is missing); false when neither is there or it cannot be read.
+    /// <paramref name="hasBackup"/> is kept for callers and not used.</summary>
     public bool LoadFromFile(string fileName, out byte[]? data, bool hasBackup)
     {
         data = null;
@@ -241,7 +242,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             if (!Store.Exists(path))
             {
                 path = folder + "_" + fileName;
-                if (!hasBackup || !Store.Exists(path)) return false;
+                if (!Store.Exists(path)) return false;
             }
             if (TooLarge(path) is { } why) { Log.Error(why); return false; }
             data = Store.ReadAllBytes(path);
@@ -324,7 +325,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            why = e.Message;
+            why = "its text is not JSON: damaged, or scrambled with another device id (" + e.Message + ")";
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 namespace Ulmframe;
 
@@ -9,15 +10,7 @@ public abstract class SingletonMono<T> : Behaviour where T : SingletonMono<T>, n
 
     static SingletonMono() => RuntimeStatics.Register(static () => singleton = null);
 
-    public static T I
-    {
-        get
-        {
-            if (singleton.IsAlive()) return singleton;
-            singleton = SingletonLookup.FindOrMake<T>();
-            return singleton;
-        }
-    }
+    public static T I => SingletonLookup.FindOrMake(ref singleton, static () => SingletonLookup.Make<T>("[@" + typeof(T).Name + "]"))!;
 
     public static bool IsInstanceValid() => singleton.IsAlive();
 }

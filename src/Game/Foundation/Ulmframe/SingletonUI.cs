@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 using Ulmframe.UI;
 
 namespace Ulmframe;
@@ -13,15 +14,7 @@ public abstract class SingletonUI<T> : BaseUIMenu where T : SingletonUI<T>, new(
 
     static SingletonUI() => RuntimeStatics.Register(static () => singleton = null);
 
-    public static T I
-    {
-        get
-        {
-            if (singleton.IsAlive()) return singleton!;
-            singleton = SingletonLookup.FindOrMake<T>();
-            return singleton;
-        }
-    }
+    public static T I => SingletonLookup.FindOrMake(ref singleton, static () => SingletonLookup.Make<T>("[@" + typeof(T).Name + "]"))!;
 
     public static bool IsInstanceValid() => singleton.IsAlive();
 

@@ -1,19 +1,16 @@
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Game.Foundation;
 using Xunit;
 
-namespace Game.Tests.Foundation.UI;
+namespace Game.Tests.Foundation.Audio;
 
 public sealed class AudioManagerTests
 {
-    static HeadlessHost Splash(out AudioManager audio)
+    static GameKit Splash(out AudioManager audio)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        // The kept root alone, without the splash's own music and hand-off.
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        var host = new GameKit();
+        host.StartAtHome();
         host.RunFrames(1);
         audio = AudioManager.Instance;
         return host;
@@ -48,9 +45,8 @@ public sealed class AudioManagerTests
     [Fact]
     public void The_mixer_takes_the_saved_levels_when_the_player_data_starts()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        using var host = new GameKit();
+        host.StartAtHome();
         GameData.I!.MusicVolume = 0.5f; // as if loaded from the save file, before the first frame
         GameData.I.MasterVolume = 0f;
         host.RunFrames(1);

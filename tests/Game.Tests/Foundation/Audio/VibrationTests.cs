@@ -1,16 +1,16 @@
 using Engine;
 using Game.Foundation;
 using Platform;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation.Helpers;
+namespace Game.Tests.Foundation.Audio;
 
 public class VibrationTests
 {
-    static RecordedHaptics InstallHaptics(Engine.Hosting.HeadlessHost host)
+    static RecordedHaptics InstallHaptics(GameKit host)
     {
         var haptics = new RecordedHaptics();
-        PlatformServices.InstallHeadless(host).Haptics = haptics;
+        host.Services.Haptics = haptics;
         return haptics;
     }
 
@@ -27,9 +27,9 @@ public class VibrationTests
     [InlineData(false, HapticType.Success, "")]
     public void A_haptic_plays_only_with_vibration_switched_on_and_a_known_kind(bool vibrateOn, HapticType type, string played)
     {
-        using var host = Host();
+        using var host = new GameKit();
         var haptics = InstallHaptics(host);
-        var data = MakeGameData();
+        var data = StartPlayerData();
         data.Vibrate = vibrateOn;
         var manager = new GameObject("VibrationManager").AddComponent<VibrationManager>();
 
@@ -49,7 +49,7 @@ public class VibrationTests
     [Fact]
     public void Without_player_data_nothing_vibrates()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var haptics = InstallHaptics(host);
         new GameObject("VibrationManager").AddComponent<VibrationManager>().Vibrate(HapticType.HeavyImpact);
         Assert.False(Vibration.Vibrate(50));
@@ -60,9 +60,9 @@ public class VibrationTests
     [Fact]
     public void A_plain_vibration_starts_at_most_once_every_tenth_of_a_second_and_honours_the_switch()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var haptics = InstallHaptics(host);
-        var data = MakeGameData();
+        var data = StartPlayerData();
 
         Assert.True(Vibration.Vibrate(40));
         Assert.False(Vibration.Vibrate(40));

@@ -1,15 +1,15 @@
 using Game.Foundation;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.DesignTables;
 
 public class DesignTableTests
 {
     [Fact]
     public void The_shipped_tables_hold_every_row_the_game_asks_for()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
 
         foreach (var type in Enum.GetValues<ItemResourceType>().Where(t => t != ItemResourceType.None))
             Assert.Equal(type, data.itemResourceData.GetItemResourceInfo(type)?.type);

@@ -1,8 +1,8 @@
 using Engine;
 using Game.Foundation;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.GameTool;
 
 /// <summary>A listener that records its calls into a shared journal, and can be told to misbehave.</summary>
 public sealed class Ear : Behaviour
@@ -31,7 +31,7 @@ public class EventBusTests
     [Fact]
     public void Listeners_run_in_order_with_sender_and_payload_and_a_double_registration_runs_twice()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var journal = new List<string>();
         var (a, ha) = MakeEar("A", journal);
         var (_, hb) = MakeEar("B", journal);
@@ -54,7 +54,7 @@ public class EventBusTests
     [Fact]
     public void A_throwing_listener_is_logged_and_dropped_while_the_others_run()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var journal = new List<string>();
         var (a, ha) = MakeEar("A", journal);
         var (b, hb) = MakeEar("B", journal);
@@ -66,14 +66,14 @@ public class EventBusTests
         a.PostEvent(EventID.Victory);
 
         Assert.Equal(["A:A:", "B:A:", "C:A:", "A:A:", "C:A:"], journal);
-        Assert.Single(Lines(host), l => l == "Error when PostEvent : Victory, message : boom");
+        Assert.Single(host.Lines, l => l == "Error when PostEvent : Victory, message : boom");
         Assert.Equal(2, EventDispatcher.ListenerCount(EventID.Victory));
     }
 
     [Fact]
     public void Removing_the_last_listener_drops_the_event_and_later_calls_say_so()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var (a, ha) = MakeEar("A", []);
         a.RegisterListener(EventID.Lose, ha);
         a.RemoveListener(EventID.Lose, ha);
@@ -82,14 +82,14 @@ public class EventBusTests
         a.PostEvent(EventID.Lose);
 
         Assert.False(EventDispatcher.HasListeners(EventID.Lose));
-        Assert.Contains("RemoveListener, event : Lose, no listener found", Lines(host));
-        Assert.Contains("PostEvent, event : Lose, no listener for this event", Lines(host));
+        Assert.Contains("RemoveListener, event : Lose, no listener found", host.Lines);
+        Assert.Contains("PostEvent, event : Lose, no listener for this event", host.Lines);
     }
 
     [Fact]
     public void Changes_during_a_post_never_run_a_listener_twice_and_keep_the_order()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var journal = new List<string>();
         var (a, ha) = MakeEar("A", journal);
         var (b, hb) = MakeEar("B", journal);
@@ -115,7 +115,7 @@ public class EventBusTests
     [Fact]
     public void A_nested_post_of_the_same_event_runs_to_completion_inside_the_first()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var journal = new List<string>();
         var (a, ha) = MakeEar("A", journal);
         var (_, hb) = MakeEar("B", journal);
@@ -137,7 +137,7 @@ public class EventBusTests
     [Fact]
     public void Listeners_of_destroyed_objects_are_dropped_instead_of_called()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var journal = new List<string>();
         var (gone, hGone) = MakeEar("Gone", journal);
         var (stays, hStays) = MakeEar("Stays", journal);
@@ -155,13 +155,13 @@ public class EventBusTests
         Assert.Equal(["closure!", "Stays:Stays:"], journal);
         Assert.Equal(1, lambdaCalls);
         Assert.Equal(2, EventDispatcher.ListenerCount(EventID.UpdateShopSkin));
-        Assert.Contains(Lines(host), l => l.StartsWith("Error when PostEvent : UpdateShopSkin, message : ", StringComparison.Ordinal));
+        Assert.Contains(host.Lines, l => l.StartsWith("Error when PostEvent : UpdateShopSkin, message : ", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_lambda_that_captured_a_destroyed_component_is_dropped_too()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var holder = new GameObject("Hud").AddComponent<LambdaHolder>();
         holder.Listen();
         EngineObject.DestroyImmediate(holder.GameObject);

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Foundation;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
 namespace Game.Tests.Foundation.Helpers;
 
@@ -11,7 +11,7 @@ public class TimeManagerTests
     [Fact]
     public void Pause_and_continue_on_the_bus_hold_however_many_managers_came_and_went()
     {
-        using var host = Host();
+        using var host = new GameKit();
         // Two that ran a frame and were destroyed, one destroyed before its first frame, one that stays.
         var gone1 = Make();
         var gone2 = Make();
@@ -41,7 +41,7 @@ public class TimeManagerTests
     [Fact]
     public void Slow_motion_shortens_the_physics_step_and_normal_speed_leaves_it()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var time = Make();
 
         time.Slomotion();

@@ -1,7 +1,7 @@
 using Game.Foundation;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.PlayerData;
 
 public class GameDataTests
 {
@@ -15,8 +15,8 @@ public class GameDataTests
     public void Setting_the_current_level_unlocks_it_and_every_tenth_level_a_bonus(
         int unlocked, int bonus, int bonusUnlock, int level, int expectUnlocked, int expectBonus, int expectBonusUnlock)
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Data.LevelUnlocked = unlocked;
         data.Data.CurrentLevelBonus = bonus;
         data.Data.LevelBonusUnlock = bonusUnlock;
@@ -25,7 +25,7 @@ public class GameDataTests
 
         Assert.Equal((level, expectUnlocked, expectBonus, expectBonusUnlock),
             (data.CurrentLevel, data.LevelUnlocked, data.CurrentLevelBonus, data.LevelBonusUnlock));
-        Assert.Equal(expectUnlocked, ReadRecord(CurrentFile(host)).LevelUnlocked);
+        Assert.Equal(expectUnlocked, ReadRecord(host.SaveFile).LevelUnlocked);
     }
 
     [Theory]
@@ -34,8 +34,8 @@ public class GameDataTests
     [InlineData(7, 7)]
     public void Unlocked_levels_never_pass_the_last_level(int value, int stored)
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.LevelUnlocked = value;
         Assert.Equal(stored, data.LevelUnlocked);
     }
@@ -46,8 +46,8 @@ public class GameDataTests
     [InlineData(50, 5)]
     public void Bonus_levels_unlocked_follow_the_unlocked_level(int unlocked, int bonusLevels)
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Data.LevelUnlocked = unlocked;
         data.CheckLevelBonusUnlocked();
         Assert.Equal(bonusLevels, data.LevelBonusUnlock);
@@ -63,8 +63,8 @@ public class GameDataTests
     [InlineData(50, 2, 3)]
     public void Themes_of_a_level_and_themes_cleared(int level, int theme, int cleared)
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Data.LevelUnlocked = level;
         data.Data.CurrentLevel = level;
         Assert.Equal(theme, GameData.IdTheme(level));
@@ -91,9 +91,9 @@ public class GameDataTests
     [MemberData(nameof(TakenFamilies))]
     public void Objects_taken_in_a_level_are_remembered_for_that_level_only(string family)
     {
-        using var host = Host();
+        using var host = new GameKit();
         var store = new CountingStore();
-        var data = MakeGameData(store: store);
+        var data = StartPlayerData(store: store);
         var (set, check, list) = Family(family);
         data.Data.CurrentLevel = 3;
 
@@ -111,13 +111,24 @@ public class GameDataTests
         set(data, 4);
         Assert.Equal(2, list(data).Count);
         Assert.All(FamilyNames.Where(other => other != family), other => Assert.Empty(Family(other).List(data)));
+
+        // A bonus level opened from level 5 keeps its own record: its id 4 is not level 5's id 4.
+        data.isLevelBonus = true;
+        data.currentLevelBonus = 2;
+        Assert.False(check(data, 4));
+        set(data, 4);
+        Assert.Contains(list(data), e => e.level == -2 && e.listIdInLevel.SequenceEqual([4]));
+        data.isLevelBonus = false;
+        data.LoadData(); // the bonus level's record reads back as it was written
+        data.isLevelBonus = true;
+        Assert.True(check(data, 4));
     }
 
     [Fact]
     public void Per_level_and_per_id_records_are_upserted()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
 
         data.SetLevelData(new LevelData { level = 2, starProgress = 3 });
         data.SetLevelData(new LevelData { level = 2, starProgress = 1 }); // overwritten, not maximised
@@ -142,8 +153,8 @@ public class GameDataTests
     [Fact]
     public void Skills_are_found_through_their_design_row_and_upgrade_up_to_their_maximum()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         var magnet = data.skillInfoData.GetSkillInfo(SkillNameType.Magnet)!;
 
         Assert.False(data.IsSkillUnlocked(SkillNameType.Magnet));
@@ -164,12 +175,12 @@ public class GameDataTests
     [Fact]
     public void Locked_skin_lists_follow_the_configured_order_without_owned_ids()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         Assert.Empty(data.ListIdSkinCoinLock()); // no configuration yet
 
-        var remote = new Engine.GameObject("DontDestroyGameObject").AddComponent<Vorlix.FirebaseService.FirebaseRemote>();
-        remote.skinConfig = new Vorlix.FirebaseService.SkinConfig
+        var remote = new Engine.GameObject("DontDestroyGameObject").AddComponent<global::Vorlix.FirebaseService.FirebaseRemote>();
+        remote.skinConfig = new global::Vorlix.FirebaseService.SkinConfig
         {
             SkinCoinDefaults = [5, 0, 3, 7],
             SkinDiamondDefaults = [9, 3],
@@ -197,8 +208,8 @@ public class GameDataTests
     [Fact]
     public void Id_sets_hold_each_id_once_and_merge_pieces_are_matched_by_item_id()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.AddQuestionBlock(2);
         data.AddQuestionBlock(2);
         data.AddNewMission(11);

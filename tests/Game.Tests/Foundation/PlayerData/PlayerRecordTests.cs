@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Game.Foundation;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.PlayerData;
 
 public class PlayerRecordTests
 {

@@ -3,26 +3,26 @@ using Engine;
 using Engine.Hosting;
 using Game.Foundation;
 using Ulmframe;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.PlayerData;
 
 public class SaveFileTests
 {
     [Fact]
     public void The_first_save_leaves_the_current_file_and_the_second_adds_the_previous_as_backup()
     {
-        using var host = Host();
-        var data = MakeGameData();
-        Assert.False(File.Exists(CurrentFile(host))); // loading writes nothing
+        using var host = new GameKit();
+        var data = StartPlayerData();
+        Assert.False(File.Exists(host.SaveFile)); // loading writes nothing
 
         data.Coin = 10;
-        Assert.True(File.Exists(CurrentFile(host)));
-        Assert.False(File.Exists(BackupFile(host)));
+        Assert.True(File.Exists(host.SaveFile));
+        Assert.False(File.Exists(host.BackupFile));
 
         data.Coin = 20;
-        Assert.Equal(20, ReadRecord(CurrentFile(host)).Coin);
-        Assert.Equal(10, ReadRecord(BackupFile(host)).Coin);
+        Assert.Equal(20, ReadRecord(host.SaveFile).Coin);
+        Assert.Equal(10, ReadRecord(host.BackupFile).Coin);
         Assert.Equal(["_" + SaveGameManager.MANDATORY_SAVE_NAME, SaveGameManager.MANDATORY_SAVE_NAME],
             Directory.GetFiles(host.DataFolder, "*" + SaveGameManager.MANDATORY_SAVE_NAME + "*").Select(Path.GetFileName).Order());
     }
@@ -30,16 +30,16 @@ public class SaveFileTests
     [Fact]
     public void The_file_is_the_key_value_dictionary_scrambled_with_the_repeating_device_id()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Diamond = 3;
 
-        var raw = File.ReadAllBytes(CurrentFile(host));
+        var raw = File.ReadAllBytes(host.SaveFile);
         var plain = Encoding.UTF8.GetString(Xor(raw, DeviceId));
 
         Assert.StartsWith("{\"_keys\":[\"GameDataSave\"],\"_values\":[\"{\\\"FirstOpen\\\":false,", plain);
         Assert.NotEqual((byte)'{', raw[0]);
-        Assert.Equal(JsonRecord.ToJson(data.Data), RecordText(CurrentFile(host)));
+        Assert.Equal(JsonRecord.ToJson(data.Data), RecordText(host.SaveFile));
         Assert.Empty(Directory.GetFiles(host.DataFolder, "*.tmp"));
     }
 
@@ -51,24 +51,24 @@ public class SaveFileTests
         {
             byte[] written;
             string record;
-            using (var first = Host(folder))
+            using (var first = new GameKit(dataFolder: folder))
             {
-                var data = MakeGameData();
+                var data = StartPlayerData();
                 data.CurrentLevel = 12;
                 data.UnlockSkin(5);
                 data.SetStarIngameData(2);
                 data.SetLevelData(new LevelData { level = 11, starProgress = 3 });
                 data.MagnetTime = 12.75f;
-                written = File.ReadAllBytes(CurrentFile(first));
+                written = File.ReadAllBytes(first.SaveFile);
                 record = JsonRecord.ToJson(data.Data);
             }
-            using (var second = Host(folder))
+            using (var second = new GameKit(dataFolder: folder))
             {
-                var data = MakeGameData();
+                var data = StartPlayerData();
                 Assert.Equal(record, JsonRecord.ToJson(data.Data));
                 data.MagnetTime = 12.75f; // the same state written again
-                Assert.Equal(written, File.ReadAllBytes(CurrentFile(second)));
-                Assert.Equal(written, File.ReadAllBytes(BackupFile(second)));
+                Assert.Equal(written, File.ReadAllBytes(second.SaveFile));
+                Assert.Equal(written, File.ReadAllBytes(second.BackupFile));
             }
         }
         finally { Directory.Delete(folder, true); }
@@ -103,15 +103,15 @@ public class SaveFileTests
         string damage, Action<string>? spoilCurrent, Action<string>? spoilBackup, int coinsLoaded)
     {
         _ = damage;
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Coin = 100; // becomes the backup
         data.Coin = 200;
-        spoilCurrent?.Invoke(CurrentFile(host));
-        spoilBackup?.Invoke(BackupFile(host));
+        spoilCurrent?.Invoke(host.SaveFile);
+        spoilBackup?.Invoke(host.BackupFile);
         var damaged = new List<byte[]>();
-        if (spoilCurrent is not null) damaged.Add(File.ReadAllBytes(CurrentFile(host)));
-        if (spoilBackup is not null) damaged.Add(File.ReadAllBytes(BackupFile(host)));
+        if (spoilCurrent is not null) damaged.Add(File.ReadAllBytes(host.SaveFile));
+        if (spoilBackup is not null) damaged.Add(File.ReadAllBytes(host.BackupFile));
 
         data.LoadData();
         Assert.Equal(coinsLoaded, data.Coin);
@@ -124,13 +124,13 @@ public class SaveFileTests
         var kept = KeptAside(host);
         Assert.Equal(damaged.Count, kept.Length);
         foreach (var bytes in damaged) Assert.Contains(kept, k => File.ReadAllBytes(k).AsSpan().SequenceEqual(bytes));
-        Assert.Equal(2, ReadRecord(CurrentFile(host)).Heart);
-        Assert.Equal(1, ReadRecord(BackupFile(host)).Heart);
-        Assert.Equal(coinsLoaded, ReadRecord(BackupFile(host)).Coin);
-        foreach (var k in kept) Assert.Contains(Lines(host), l => l.Contains("kept as " + Path.GetFileName(k)));
+        Assert.Equal(2, ReadRecord(host.SaveFile).Heart);
+        Assert.Equal(1, ReadRecord(host.BackupFile).Heart);
+        Assert.Equal(coinsLoaded, ReadRecord(host.BackupFile).Coin);
+        foreach (var k in kept) Assert.Contains(host.Lines, l => l.Contains("kept as " + Path.GetFileName(k)));
     }
 
-    static string[] KeptAside(HeadlessHost host) => Directory.GetFiles(host.DataFolder, "*" + SaveGameManager.UnreadableMark + "*");
+    static string[] KeptAside(GameKit host) => Directory.GetFiles(host.DataFolder, "*" + SaveGameManager.UnreadableMark + "*");
 
     [Fact]
     public void Restoring_the_old_device_id_and_the_kept_files_brings_the_progress_back()
@@ -140,19 +140,19 @@ public class SaveFileTests
         {
             string idFile = Path.Combine(folder, global::Platform.DeviceIdentity.FileName);
             string oldId;
-            using (var first = Host(folder))
+            using (var first = new GameKit(dataFolder: folder, deviceId: null))
             {
-                PlatformNow().Device = new global::Platform.DeviceIdentity(folder);
-                var data = MakeGameData(deviceId: null);
+                
+                var data = StartPlayerData();
                 data.CurrentLevel = 7;
                 data.Coin = 300;
                 oldId = File.ReadAllText(idFile);
             }
             File.Delete(idFile); // a lost id: a new one is made and the old files cannot be read
-            using (var second = Host(folder))
+            using (var second = new GameKit(dataFolder: folder, deviceId: null))
             {
-                PlatformNow().Device = new global::Platform.DeviceIdentity(folder);
-                var data = MakeGameData(deviceId: null);
+                
+                var data = StartPlayerData();
                 Assert.Equal(0, data.CurrentLevel);
                 data.Coin = 5;
                 data.Coin = 6;
@@ -165,10 +165,10 @@ public class SaveFileTests
                 var name = Path.GetFileName(kept);
                 File.Move(kept, Path.Combine(folder, name[..name.IndexOf(SaveGameManager.UnreadableMark, StringComparison.Ordinal)]), true);
             }
-            using (Host(folder))
+            using (var third = new GameKit(dataFolder: folder, deviceId: null))
             {
-                PlatformNow().Device = new global::Platform.DeviceIdentity(folder);
-                var data = MakeGameData(deviceId: null);
+                
+                var data = StartPlayerData();
                 Assert.Equal(7, data.CurrentLevel);
                 Assert.Equal(300, data.Coin);
             }
@@ -179,11 +179,11 @@ public class SaveFileTests
     [Fact]
     public void With_the_current_file_deleted_the_backup_is_read()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Coin = 1;
         data.Coin = 2;
-        File.Delete(CurrentFile(host));
+        File.Delete(host.SaveFile);
 
         data.LoadData();
 
@@ -193,10 +193,10 @@ public class SaveFileTests
     [Fact]
     public void A_file_from_another_device_with_no_readable_backup_starts_a_new_record()
     {
-        using var host = Host();
-        WriteSaveFile(CurrentFile(host), "{\"Coin\":999,\"CurrentLevel\":30}", key: "some-other-phone");
+        using var host = new GameKit();
+        WriteSaveFile(host.SaveFile, "{\"Coin\":999,\"CurrentLevel\":30}", key: "some-other-phone");
 
-        var data = MakeGameData();
+        var data = StartPlayerData();
 
         Assert.Equal(0, data.Coin);
         Assert.Equal(0, data.CurrentLevel);
@@ -209,74 +209,74 @@ public class SaveFileTests
         var folder = TempFolder();
         try
         {
-            using (var first = Host(folder))
+            using (var first = new GameKit(dataFolder: folder, deviceId: ""))
             {
-                MakeGameData(deviceId: "").Coin = 77;
-                Assert.NotEqual((byte)'{', File.ReadAllBytes(CurrentFile(first))[0]);
+                StartPlayerData().Coin = 77;
+                Assert.NotEqual((byte)'{', File.ReadAllBytes(first.SaveFile)[0]);
             }
-            using (Host(folder))
-                Assert.Equal(77, MakeGameData(deviceId: "").Coin);
+            using (var third = new GameKit(dataFolder: folder, deviceId: ""))
+                Assert.Equal(77, StartPlayerData().Coin);
         }
         finally { Directory.Delete(folder, true); }
     }
 
-    public static TheoryData<string, Action<HeadlessHost, CountingStore>, Action<HeadlessHost, CountingStore>> BrokenWrites => new()
+    // what breaks the writes and what mends them (given the save file's path)
+    public static TheoryData<string, Action<string, CountingStore>, Action<string, CountingStore>> BrokenWrites => new()
     {
         { "the disk is full", (_, store) => store.FailWrites = true, (_, store) => store.FailWrites = false },
-        { "the file's place is taken by a folder", (host, _) => { File.Delete(CurrentFile(host)); Directory.CreateDirectory(CurrentFile(host)); },
-            (host, _) => Directory.Delete(CurrentFile(host)) },
+        { "the file's place is taken by a folder", (file, _) => { File.Delete(file); Directory.CreateDirectory(file); }, (file, _) => Directory.Delete(file) },
     };
 
     [Theory]
     [MemberData(nameof(BrokenWrites))]
     public void A_failing_save_is_logged_once_with_its_cause_and_the_next_good_write_catches_up(
-        string cause, Action<HeadlessHost, CountingStore> breakIt, Action<HeadlessHost, CountingStore> mend)
+        string cause, Action<string, CountingStore> breakIt, Action<string, CountingStore> mend)
     {
         _ = cause;
-        using var host = Host();
+        using var host = new GameKit();
         var store = new CountingStore();
-        var data = MakeGameData(store: store);
+        var data = StartPlayerData(store);
         data.Coin = 5;
 
-        breakIt(host, store);
+        breakIt(host.SaveFile, store);
         for (int i = 6; i <= 10; i++) data.Coin = i;
 
         Assert.Equal(10, data.Coin); // the game goes on with the state in memory
-        var errors = host.Runtime.Logger.Recent.Where(e => e.Level == LogLevel.Error).ToArray();
+        var errors = host.Log.Where(e => e.Level == LogLevel.Error).ToArray();
         Assert.Single(errors);
         Assert.Contains(SaveGameManager.MANDATORY_SAVE_NAME, errors[0].Message);
         Assert.Empty(Directory.GetFiles(host.DataFolder, "*.tmp"));
 
-        mend(host, store);
+        mend(host.SaveFile, store);
         data.Heart = 1;
-        Assert.Equal(10, ReadRecord(CurrentFile(host)).Coin);
-        Assert.Contains(Lines(host), l => l.Contains("written again"));
+        Assert.Equal(10, ReadRecord(host.SaveFile).Coin);
+        Assert.Contains(host.Lines, l => l.Contains("written again"));
     }
 
     [Fact]
     public void A_write_that_fails_half_way_leaves_the_previous_file_whole()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var store = new CountingStore();
-        var data = MakeGameData(store: store);
+        var data = StartPlayerData(store);
         data.Coin = 5;
-        var before = File.ReadAllBytes(CurrentFile(host));
+        var before = File.ReadAllBytes(host.SaveFile);
 
         store.FailNextWriteHalfway = true;
         data.Coin = 6;
 
-        Assert.Equal(before, File.ReadAllBytes(CurrentFile(host)));
-        Assert.Contains(Lines(host), l => l.Contains("disk full"));
+        Assert.Equal(before, File.ReadAllBytes(host.SaveFile));
+        Assert.Contains(host.Lines, l => l.Contains("disk full"));
         data.Coin = 7;
-        Assert.Equal(7, ReadRecord(CurrentFile(host)).Coin);
+        Assert.Equal(7, ReadRecord(host.SaveFile).Coin);
     }
 
     [Fact]
     public void A_write_reaches_the_disk_before_the_rename_and_the_folder_after_it()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var store = new CountingStore();
-        var data = MakeGameData(store: store);
+        var data = StartPlayerData(store);
         data.Coin = 1;
         store.Operations.Clear();
 
@@ -307,9 +307,9 @@ public class SaveFileTests
     public void Each_change_writes_the_file_exactly_as_often_as_it_saves(string change, Action<GameData> act, int writes)
     {
         _ = change;
-        using var host = Host();
+        using var host = new GameKit();
         var store = new CountingStore();
-        var data = MakeGameData(store: store);
+        var data = StartPlayerData(store);
 
         act(data);
 
@@ -319,12 +319,12 @@ public class SaveFileTests
     [Fact]
     public void Random_bytes_in_the_save_file_give_the_backup_or_a_new_record_never_a_crash()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.Coin = 100;
         data.Coin = 200;
-        var valid = File.ReadAllBytes(CurrentFile(host));
-        var backup = File.ReadAllBytes(BackupFile(host));
+        var valid = File.ReadAllBytes(host.SaveFile);
+        var backup = File.ReadAllBytes(host.BackupFile);
         var random = new Random(1234);
 
         for (int round = 0; round < 300; round++)
@@ -340,10 +340,10 @@ public class SaveFileTests
                 spoilt = (byte[])valid.Clone();
                 for (int flips = random.Next(1, 6); flips > 0; flips--) spoilt[random.Next(spoilt.Length)] ^= (byte)random.Next(1, 256);
             }
-            File.WriteAllBytes(CurrentFile(host), spoilt);
+            File.WriteAllBytes(host.SaveFile, spoilt);
             bool withBackup = round % 3 != 0;
-            if (withBackup) File.WriteAllBytes(BackupFile(host), backup);
-            else File.Delete(BackupFile(host));
+            if (withBackup) File.WriteAllBytes(host.BackupFile, backup);
+            else File.Delete(host.BackupFile);
 
             data.LoadData();
 
@@ -367,31 +367,31 @@ public class SaveFileTests
     [Fact]
     public void A_save_before_any_load_checks_the_current_file_before_making_it_the_backup()
     {
-        using var host = Host();
-        PlatformNow().Device = new FixedDeviceId(DeviceId);
-        WriteSaveFile(BackupFile(host), "{\"Coin\":100}");
-        File.WriteAllBytes(CurrentFile(host), [1, 2, 3]);
-        var backup = File.ReadAllBytes(BackupFile(host));
+        using var host = new GameKit();
+        
+        WriteSaveFile(host.BackupFile, "{\"Coin\":100}");
+        File.WriteAllBytes(host.SaveFile, [1, 2, 3]);
+        var backup = File.ReadAllBytes(host.BackupFile);
         var note = new Note { DataChanged = true };
         SaveGameManager.I.RegisterMandatoryData("Note", note);
 
         SaveGameManager.I.Save(true, true, true);
 
-        Assert.Equal(backup, File.ReadAllBytes(BackupFile(host)));
+        Assert.Equal(backup, File.ReadAllBytes(host.BackupFile));
         Assert.False(note.DataChanged);
-        Assert.StartsWith("{\"_keys\":[\"Note\"],\"_values\":[\"{\\\"level\\\":5", ReadText(CurrentFile(host)));
+        Assert.StartsWith("{\"_keys\":[\"Note\"],\"_values\":[\"{\\\"level\\\":5", ReadText(host.SaveFile));
     }
 
     [Fact]
     public void Base64_texts_round_trip_through_the_scrambling_and_bad_input_gives_empty()
     {
-        using var host = Host();
-        PlatformNow().Device = new FixedDeviceId(DeviceId);
+        using var host = new GameKit();
+        
         var sealedText = SaveGameManager.I.StringToEncryptBase64("gift code é");
 
         Assert.Equal("gift code é", SaveGameManager.I.EncryptBase64ToString(sealedText));
         Assert.Equal("", SaveGameManager.I.EncryptBase64ToString("%%% not base64"));
-        Assert.NotEmpty(Lines(host));
+        Assert.NotEmpty(host.Lines);
     }
 }
 
@@ -400,18 +400,18 @@ public class LoadedValueBoundsTests
     [Fact]
     public void Values_the_game_cannot_use_are_kept_within_bounds_with_one_warning()
     {
-        using var host = Host();
-        WriteSaveFile(CurrentFile(host), """
+        using var host = new GameKit();
+        WriteSaveFile(host.SaveFile, """
             {"Coin":-50, "Diamond":7, "CurrentLevel":999, "LevelUnlocked":-3, "LevelReached":-9, "MagnetTime":-2.5,
              "MasterVolume":"NaN", "MusicVolume":4, "skinSelectedID":400, "WeaponSkinSelectedID":-1, "lastSkinSelectedID":-1,
              "listSkinUnlocked":[0, 3, 3, 99, -1, 5], "ListWeaponSkinUnlocked":[12, 2],
              "ListLevelData":[{"level":2, "starProgress":9}, {"level":2, "starProgress":1}, {"level":80, "starProgress":3}, null],
-             "ListStarIngameData":[{"level":4, "listIdInLevel":[1, 1, 2]}, {"level":-1, "listIdInLevel":[3]}],
+             "ListStarIngameData":[{"level":4, "listIdInLevel":[1, 1, 2]}, {"level":-99, "listIdInLevel":[3]}, {"level":4, "listIdInLevel":[5]}],
              "ListPersonalItemData":[{"id":1, "rewardType":1, "itemResourceType":2}, {"id":2, "rewardType":40, "itemResourceType":1}],
              "listItemMergeInfo":[{"itemId":1, "itemMergeType":2}, {"itemId":2, "itemMergeType":7}]}
             """);
 
-        var d = MakeGameData().Data;
+        var d = StartPlayerData().Data;
 
         Assert.Equal((0, 7), (d.Coin, d.Diamond));
         Assert.Equal((GameData.TotalLevel, 0, -1), (d.CurrentLevel, d.LevelUnlocked, d.LevelReached));
@@ -423,7 +423,7 @@ public class LoadedValueBoundsTests
         Assert.Equal([(4, new[] { 1, 2 })], d.ListStarIngameData.Select(x => (x.level, x.listIdInLevel.ToArray())));
         Assert.Equal([1], d.ListPersonalItemData.Select(x => x.id));
         Assert.Equal([1], d.listItemMergeInfo.Select(x => x.itemId));
-        var warning = Assert.Single(host.Runtime.Logger.Recent, e => e.Level == LogLevel.Warning);
+        var warning = Assert.Single(host.Log, e => e.Level == LogLevel.Warning);
         Assert.Contains("CurrentLevel 999 → 50", warning.Message);
         Assert.Contains("skinSelectedID 400 → 0", warning.Message);
     }
@@ -431,8 +431,8 @@ public class LoadedValueBoundsTests
     [Fact]
     public void A_record_within_bounds_loads_without_a_warning()
     {
-        using var host = Host();
-        var data = MakeGameData();
+        using var host = new GameKit();
+        var data = StartPlayerData();
         data.CurrentLevel = GameData.TotalLevel;
         data.UnlockSkin(26);
         data.LastSkinSelectedID = 26;
@@ -440,6 +440,6 @@ public class LoadedValueBoundsTests
         data.LoadData();
 
         Assert.Equal(GameData.TotalLevel, data.CurrentLevel);
-        Assert.DoesNotContain(host.Runtime.Logger.Recent, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(host.Log, e => e.Level >= LogLevel.Warning);
     }
 }

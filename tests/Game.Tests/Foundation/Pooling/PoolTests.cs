@@ -1,16 +1,15 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Game.Foundation;
-using static Game.Tests.Foundation.FoundationKit;
+using static Game.Tests.GameKit;
 
-namespace Game.Tests.Foundation;
+namespace Game.Tests.Foundation.Pooling;
 
 public class PoolTests
 {
     const NamePrefabPool Key = NamePrefabPool.SmokeRun;
 
-    static PoolingManager MakePool(HeadlessHost host, int copies = 2, bool inactiveTemplate = false, params PoolingInfo[] extra)
+    static PoolingManager MakePool(GameKit host, int copies = 2, bool inactiveTemplate = false, params PoolingInfo[] extra)
     {
         host.Runtime.Resources.RegisterPrefab("Test/Smoke", () =>
         {
@@ -31,7 +30,7 @@ public class PoolTests
     [Fact]
     public void Requests_reuse_free_instances_first_and_grow_by_one_when_all_are_busy()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host, copies: 2, inactiveTemplate: true);
         host.RunFrames(1);
         var holder = pool.listParrentPool.Single(p => p.namePool == Key);
@@ -57,7 +56,7 @@ public class PoolTests
     [Fact]
     public void A_parent_given_once_keeps_the_instance_there_and_a_position_is_set_after_activation()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host, copies: 1);
         host.RunFrames(1);
         var owner = new GameObject("Hero");
@@ -79,7 +78,7 @@ public class PoolTests
     [Fact]
     public void A_delayed_return_waits_out_a_paused_game_and_disable_all_cancels_it()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host);
         host.RunFrames(1);
         var obj = pool.GetObject(Key)!;
@@ -106,7 +105,7 @@ public class PoolTests
     [Fact]
     public void A_return_with_no_delay_happens_on_the_next_frame()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host);
         host.RunFrames(1);
         var obj = pool.GetObject(Key)!;
@@ -120,7 +119,7 @@ public class PoolTests
     [Fact]
     public void Instances_destroyed_with_a_scene_object_are_skipped_then_purged()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host, copies: 2);
         host.RunFrames(1);
         var level = new GameObject("Level");
@@ -141,18 +140,18 @@ public class PoolTests
     [Fact]
     public void A_row_without_templates_is_reported_once_and_serves_nothing()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host, extra: new PoolingInfo { namePrefab = NamePrefabPool.Pet });
         host.RunFrames(1);
 
         Assert.Null(pool.GetObject(NamePrefabPool.Pet));
-        Assert.Single(Lines(host), l => l == "Pet Pool prefab is null");
+        Assert.Single(host.Lines, l => l == "Pet Pool prefab is null");
     }
 
     [Fact]
     public void A_request_before_the_pools_are_built_makes_that_key_pool()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var pool = MakePool(host);
 
         var early = pool.GetObject(Key);
@@ -166,7 +165,7 @@ public class PoolTests
     [Fact]
     public void The_shipped_configuration_has_one_row_per_key_in_key_order()
     {
-        using var host = Host();
+        using var host = new GameKit();
         var manager = new GameObject("PoolingManager").AddComponent<PoolingManager>();
 
         var keys = manager.gameObjectPoolingInfo.Select(r => r.namePrefab).ToArray();

@@ -1,18 +1,18 @@
 using Engine;
-using Engine.Hosting;
 using Game.Foundation;
 using Ulmframe.UI;
 using Xunit;
+using Game.Tests.Foundation.UI;
 
-namespace Game.Tests.Foundation.UI;
+namespace Game.Tests.Foundation.Scenes;
 
 public sealed class SceneSwitchTests
 {
     /// <summary>The game from its splash for a returning player (the splash goes home), with a test popup registered.</summary>
-    static HeadlessHost Splash()
+    static GameKit Splash()
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + UIKit.Popup, () =>
+        var host = new GameKit();
+        host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + TestScreens.Popup, () =>
         {
             var root = Engine.UI.UIFactory.Element("TestPopup", null, System.Numerics.Vector2.Zero);
             root.GameObject.AddComponent<CountingScreen>()._UILayer = eUILayer.Popup;
@@ -52,7 +52,7 @@ public sealed class SceneSwitchTests
         GameData.I!.CurrentLevel = 3;
         SceneLoadManager.Instance.LoadSceneGamePlay();
         Assert.True(host.RunUntil(() => Active == GameScene.Name && Uncovered, 600));
-        var popup = UIKit.Push(UIKit.Popup);
+        var popup = TestScreens.Push(TestScreens.Popup);
         Time.TimeScale = 0;
 
         SceneLoadManager.Instance.LoadSceneHome();
@@ -90,8 +90,8 @@ public sealed class SceneSwitchTests
         using var host = Splash();
         host.RunUntil(() => Active == HomeScene.Name && Uncovered, 600);
         GameData.I!.CurrentLevel = 0;
-        var popup = UIKit.Push(UIKit.Popup);
-        CanvasManager.Pop(UIKit.Popup); // cached: it would die with the home scene
+        var popup = TestScreens.Push(TestScreens.Popup);
+        CanvasManager.Pop(TestScreens.Popup); // cached: it would die with the home scene
 
         SceneLoadManager.Instance.LoadSceneGamePlay();
         float maxCover = 0;
@@ -105,7 +105,7 @@ public sealed class SceneSwitchTests
         Assert.Equal(GameScene.Name, Active);
         Assert.Equal(0f, maxCover);
         Assert.Empty(CanvasManager.UICached);
-        var fresh = UIKit.Push(UIKit.Popup);
+        var fresh = TestScreens.Push(TestScreens.Popup);
         Assert.True(fresh.IsAlive());
         Assert.NotSame(popup, fresh);
     }

@@ -7,16 +7,16 @@ namespace Game.Tests.Foundation.Skins;
 public class AnimationByNameTests
 {
     [Theory]
-    [InlineData(HeroKit.World, "run", true, 2.5f, 2)]
-    [InlineData(HeroKit.Ui, "run", true, 2.5f, 2)]
-    [InlineData(HeroKit.World, "attack", false, 3.5f, 1)]
-    [InlineData(HeroKit.Ui, "idle", true, 1.5f, 1)]
+    [InlineData(HeroFixture.World, "run", true, 2.5f, 2)]
+    [InlineData(HeroFixture.Ui, "run", true, 2.5f, 2)]
+    [InlineData(HeroFixture.World, "attack", false, 3.5f, 1)]
+    [InlineData(HeroFixture.Ui, "idle", true, 1.5f, 1)]
     public void A_completion_callback_runs_at_the_end_of_every_cycle_of_its_entry(string form, string name, bool loop, float cycles, int expected)
     {
-        using var host = FoundationKit.Host();
-        var s = HeroKit.Make(form);
+        using var host = new GameKit();
+        var s = HeroFixture.Make(form);
         int completions = 0;
-        var entry = HeroKit.Play(s, name, loop, 1f, _ => completions++);
+        var entry = HeroFixture.Play(s, name, loop, 1f, _ => completions++);
         Assert.NotNull(entry);
         host.RunFrames((int)MathF.Ceiling(cycles * entry!.Animation.Duration * 60f));
         Assert.Equal(expected, completions);
@@ -26,8 +26,8 @@ public class AnimationByNameTests
     [Fact]
     public void The_entry_time_scale_speeds_its_cycles_and_the_callback_is_dropped_with_the_entry()
     {
-        using var host = FoundationKit.Host();
-        var s = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        using var host = new GameKit();
+        var s = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
         int fast = 0, replaced = 0;
         var entry = MixSkinManager.SetAnimation(s, "idle", true, 2f, _ => fast++)!;
         host.RunFrames((int)(entry.Animation.Duration * 60f) + 2); // two cycles at double speed
@@ -42,8 +42,8 @@ public class AnimationByNameTests
     [Fact]
     public void Asking_again_for_the_playing_animation_restarts_it_and_a_missing_name_changes_nothing()
     {
-        using var host = FoundationKit.Host();
-        var s = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        using var host = new GameKit();
+        var s = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
         var first = MixSkinManager.SetAnimation(s, "run", true)!;
         host.RunFrames(10);
         var again = MixSkinManager.SetAnimation(s, "run", true)!;
@@ -64,9 +64,9 @@ public class AnimationByNameTests
     [Fact]
     public void The_ui_form_plays_at_time_scale_zero_and_the_world_form_stands_still()
     {
-        using var host = FoundationKit.Host();
-        var world = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
-        var ui = (SkeletonGraphic)HeroKit.Make(HeroKit.Ui);
+        using var host = new GameKit();
+        var world = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
+        var ui = (SkeletonGraphic)HeroFixture.Make(HeroFixture.Ui);
         int uiCycles = 0;
         var w = MixSkinManager.SetAnimation(world, "idle", true)!;
         var u = MixSkinManager.SetAnimation(ui, "lose_loop", true, 1f, _ => uiCycles++)!;
@@ -80,9 +80,9 @@ public class AnimationByNameTests
     [Fact]
     public void Clearing_the_world_form_poses_it_for_setup_while_the_ui_form_keeps_its_pose()
     {
-        using var host = FoundationKit.Host();
-        var world = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
-        var ui = (SkeletonGraphic)HeroKit.Make(HeroKit.Ui);
+        using var host = new GameKit();
+        var world = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
+        var ui = (SkeletonGraphic)HeroFixture.Make(HeroFixture.Ui);
         MixSkinManager.SetAnimation(world, "slide", true);
         MixSkinManager.SetAnimation(ui, "slide", true);
         host.RunFrames(10);
@@ -101,8 +101,8 @@ public class AnimationByNameTests
     [Fact]
     public void Queued_overlays_go_on_their_track_and_clearing_the_added_tracks_keeps_track_zero()
     {
-        using var host = FoundationKit.Host();
-        var s = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        using var host = new GameKit();
+        var s = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
         var data = s.SkeletonData!;
         MixSkinManager.SetAnimation(s, "run", true);
         var hit = MixSkinManager.AddAnimation(s, data.FindAnimation("hit"), false, 1, 1.5f);
@@ -122,14 +122,14 @@ public class AnimationByNameTests
     }
 
     [Theory]
-    [InlineData(HeroKit.World, false)]
-    [InlineData(HeroKit.Ui, false)]
-    [InlineData(HeroKit.World, true)]
+    [InlineData(HeroFixture.World, false)]
+    [InlineData(HeroFixture.Ui, false)]
+    [InlineData(HeroFixture.World, true)]
     public void A_cleared_overlay_leaves_no_tint_behind_and_track_zero_plays_on(string form, bool allAdded)
     {
-        using var host = FoundationKit.Host();
-        var s = HeroKit.Make(form);
-        var run = HeroKit.Play(s, "run", true)!;
+        using var host = new GameKit();
+        var s = HeroFixture.Make(form);
+        var run = HeroFixture.Play(s, "run", true)!;
         var glow = s is SkeletonAnimation w ? MixSkinManager.AddAnimation(w, HeroSkeletonAsset.InvincibleGlow, true, 1) : MixSkinManager.AddAnimation((SkeletonGraphic)s, HeroSkeletonAsset.InvincibleGlow, true, 1);
         host.RunFrames(15); // mid-pulse
         var body = s.Skeleton!.FindSlot("body")!;
@@ -150,7 +150,7 @@ public class AnimationByNameTests
     [Fact]
     public void A_skeleton_without_data_is_left_alone_and_new_data_comes_with_its_skin()
     {
-        using var host = FoundationKit.Host();
+        using var host = new GameKit();
         var bare = new GameObject("bare").AddComponent<SkeletonAnimation>();
         MixSkinManager.SetSkinMixSkeleton(bare, SkinMix.CharacterSkins(1, 1));
         Assert.Null(MixSkinManager.SetAnimation(bare, "idle", true));
@@ -161,9 +161,9 @@ public class AnimationByNameTests
         Assert.Equal(0f, MixSkinManager.GetDurationOfAnimation(bare, "idle"));
 
         int ended = 0;
-        var old = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        var old = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
         MixSkinManager.SetAnimation(old, "run", true)!.End += _ => ended++;
-        MixSkinManager.SetSkeletonDataAsset(old, HeroKit.Data(), "leo/4");
+        MixSkinManager.SetSkeletonDataAsset(old, HeroFixture.Data(), "leo/4");
         Assert.Equal(1, ended);
         Assert.Equal("leo/4", old.Skeleton!.Skin!.Name);
         Assert.Null(old.AnimationState!.GetCurrent(0));

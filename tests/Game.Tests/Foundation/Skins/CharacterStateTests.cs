@@ -1,7 +1,7 @@
 using System.Reflection;
 using Game.Foundation;
 
-namespace Game.Tests.Foundation.Helpers;
+namespace Game.Tests.Foundation.Skins;
 
 public class CharacterStateTests
 {

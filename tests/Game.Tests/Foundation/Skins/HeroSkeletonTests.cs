@@ -19,9 +19,9 @@ public class HeroSkeletonTests
     [Fact]
     public void Every_body_and_weapon_skin_is_shipped_and_no_weapon_minus_one()
     {
-        using var host = FoundationKit.Host();
-        var data = HeroKit.Data();
-        var weaponSlots = data.Slots.Where(s => HeroKit.IsWeaponSlot(s.Name)).Select(s => s.Index).ToHashSet();
+        using var host = new GameKit();
+        var data = HeroFixture.Data();
+        var weaponSlots = data.Slots.Where(s => HeroFixture.IsWeaponSlot(s.Name)).Select(s => s.Index).ToHashSet();
         Assert.Equal(3, weaponSlots.Count);
         for (int id = 0; id <= 26; id++)
         {
@@ -46,8 +46,8 @@ public class HeroSkeletonTests
     [Fact]
     public void Every_look_and_every_weapon_is_its_own()
     {
-        using var host = FoundationKit.Host();
-        var data = HeroKit.Data();
+        using var host = new GameKit();
+        var data = HeroFixture.Data();
         static string Look(Skin s) => string.Join(";", s.Entries.OrderBy(e => e.Slot).Select(e => e.Slot + Paint(e.Attachment)));
         Assert.Equal(27, Enumerable.Range(0, 27).Select(i => Look(data.FindSkin(CharacterSkinPath.Skin(i))!)).Distinct().Count());
         Assert.Equal(10, Enumerable.Range(0, 10).Select(i => Look(data.FindSkin(CharacterSkinPath.WeaponSkin(i))!)).Distinct().Count());
@@ -64,8 +64,8 @@ public class HeroSkeletonTests
     [Fact]
     public void Every_animation_the_hero_plays_is_in_the_skeleton_and_short()
     {
-        using var host = FoundationKit.Host();
-        var data = HeroKit.Data();
+        using var host = new GameKit();
+        var data = HeroFixture.Data();
         var missing = HeroNames.SelectMany(n => n).Where(n => !data.HasAnimation(n)).ToList();
         Assert.Empty(missing);
         Assert.All(data.Animations, a => Assert.InRange(a.Duration, 0.1f, 2f));
@@ -81,8 +81,8 @@ public class HeroSkeletonTests
     [InlineData("pick_weapon", "fx")]
     public void Keyed_events_the_hero_waits_for_fire_once_per_play(string animation, string eventName)
     {
-        using var host = FoundationKit.Host();
-        var hero = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        using var host = new GameKit();
+        var hero = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
         int fired = 0;
         var entry = MixSkinManager.SetAnimation(hero, animation, false)!;
         entry.Event += (_, e) => fired += e.Name == eventName ? 1 : 0;

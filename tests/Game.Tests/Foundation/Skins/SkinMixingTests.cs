@@ -9,36 +9,36 @@ public class SkinMixingTests
         data.FindSkin(skin)!.GetAttachment(s.Skeleton!.FindSlot(slot)!.Data.Index, s.Skeleton.FindSlot(slot)!.Data.AttachmentName!);
 
     [Theory]
-    [InlineData(HeroKit.World)]
-    [InlineData(HeroKit.Ui)]
+    [InlineData(HeroFixture.World)]
+    [InlineData(HeroFixture.Ui)]
     public void Changing_the_weapon_leaves_nothing_of_the_one_before(string form)
     {
-        using var host = FoundationKit.Host();
-        var s = HeroKit.Make(form);
+        using var host = new GameKit();
+        var s = HeroFixture.Make(form);
         var data = s.SkeletonData!;
-        HeroKit.Mix(s, SkinMix.CharacterSkins(3, 2));
+        HeroFixture.Mix(s, SkinMix.CharacterSkins(3, 2));
         Assert.Equal("leo/3", s.Skeleton!.Skin!.Name);
-        Assert.Same(Of(data, "weapon/2", s, "weapon_head"), HeroKit.Shown(s)["weapon_head"]);
+        Assert.Same(Of(data, "weapon/2", s, "weapon_head"), HeroFixture.Shown(s)["weapon_head"]);
 
-        HeroKit.Mix(s, SkinMix.CharacterSkins(3, 5));
-        var shown = HeroKit.Shown(s);
+        HeroFixture.Mix(s, SkinMix.CharacterSkins(3, 5));
+        var shown = HeroFixture.Shown(s);
         var weapon2 = data.FindSkin("weapon/2")!.Entries.Select(e => e.Attachment).ToHashSet();
         Assert.DoesNotContain(shown.Values, a => a is not null && weapon2.Contains(a));
-        Assert.All(shown.Where(kv => HeroKit.IsWeaponSlot(kv.Key)), kv => Assert.Same(Of(data, "weapon/5", s, kv.Key), kv.Value));
+        Assert.All(shown.Where(kv => HeroFixture.IsWeaponSlot(kv.Key)), kv => Assert.Same(Of(data, "weapon/5", s, kv.Key), kv.Value));
         Assert.Same(Of(data, "leo/3", s, "body"), shown["body"]);
     }
 
     [Theory]
-    [InlineData(HeroKit.World)]
-    [InlineData(HeroKit.Ui)]
+    [InlineData(HeroFixture.World)]
+    [InlineData(HeroFixture.Ui)]
     public void Weapon_minus_one_shows_the_body_alone_also_after_a_weapon_was_worn(string form)
     {
-        using var host = FoundationKit.Host();
-        var s = HeroKit.Make(form);
-        HeroKit.Mix(s, SkinMix.CharacterSkins(7, 4));
-        HeroKit.Mix(s, SkinMix.CharacterSkins("7", "-1")); // "weapon/-1" is asked for and skipped
-        var shown = HeroKit.Shown(s);
-        Assert.All(shown.Where(kv => HeroKit.IsWeaponSlot(kv.Key)), kv => Assert.Null(kv.Value));
+        using var host = new GameKit();
+        var s = HeroFixture.Make(form);
+        HeroFixture.Mix(s, SkinMix.CharacterSkins(7, 4));
+        HeroFixture.Mix(s, SkinMix.CharacterSkins("7", "-1")); // "weapon/-1" is asked for and skipped
+        var shown = HeroFixture.Shown(s);
+        Assert.All(shown.Where(kv => HeroFixture.IsWeaponSlot(kv.Key)), kv => Assert.Null(kv.Value));
         Assert.Same(Of(s.SkeletonData!, "leo/7", s, "head"), shown["head"]);
         Assert.Equal("leo/7", s.Skeleton!.Skin!.Name);
     }
@@ -51,11 +51,11 @@ public class SkinMixingTests
     [InlineData("nope weapon/-1", "nope", false, false)]
     public void Missing_skins_are_skipped_without_a_crash(string names, string skinName, bool body, bool weapon)
     {
-        using var host = FoundationKit.Host();
-        var s = HeroKit.Make(HeroKit.World);
-        HeroKit.Mix(s, SkinMix.CharacterSkins(0, 0));
-        HeroKit.Mix(s, names.Split(' '));
-        var shown = HeroKit.Shown(s);
+        using var host = new GameKit();
+        var s = HeroFixture.Make(HeroFixture.World);
+        HeroFixture.Mix(s, SkinMix.CharacterSkins(0, 0));
+        HeroFixture.Mix(s, names.Split(' '));
+        var shown = HeroFixture.Shown(s);
         Assert.Equal(skinName, s.Skeleton!.Skin!.Name);
         Assert.Equal(body, shown["body"] is not null);
         Assert.Equal(weapon, shown["weapon_handle"] is not null);
@@ -65,25 +65,25 @@ public class SkinMixingTests
     [Fact]
     public void A_single_skin_and_an_empty_or_missing_list_put_on_what_they_name()
     {
-        using var host = FoundationKit.Host();
-        var world = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
-        var ui = (SkeletonGraphic)HeroKit.Make(HeroKit.Ui);
+        using var host = new GameKit();
+        var world = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
+        var ui = (SkeletonGraphic)HeroFixture.Make(HeroFixture.Ui);
         MixSkinManager.SetSkinSkeleton(world, "weapon/3");
         MixSkinManager.SetSkinSkeletonGraphic(ui, "leo/9");
         Assert.Equal(("weapon/3", "leo/9"), (world.Skeleton!.Skin!.Name, ui.Skeleton!.Skin!.Name));
-        Assert.Null(HeroKit.Shown(world)["body"]);
-        Assert.NotNull(HeroKit.Shown(world)["weapon_head"]);
+        Assert.Null(HeroFixture.Shown(world)["body"]);
+        Assert.NotNull(HeroFixture.Shown(world)["weapon_head"]);
 
         MixSkinManager.SetSkinMixSkeleton(world, null);
         Assert.Equal(0, world.Skeleton.Skin!.Count);
-        Assert.All(HeroKit.Shown(world).Values, Assert.Null);
+        Assert.All(HeroFixture.Shown(world).Values, Assert.Null);
     }
 
     [Fact]
     public void A_mix_shows_in_the_same_frame_while_an_animation_keys_the_pose()
     {
-        using var host = FoundationKit.Host();
-        var s = (SkeletonAnimation)HeroKit.Make(HeroKit.World);
+        using var host = new GameKit();
+        var s = (SkeletonAnimation)HeroFixture.Make(HeroFixture.World);
         MixSkinManager.SetSkinMixSkeleton(s, SkinMix.CharacterSkins(0, 0));
         MixSkinManager.SetAnimation(s, "die", false);
         host.RunFrames(50); // the eyes close near the end of the fall
@@ -91,6 +91,6 @@ public class SkinMixingTests
         MixSkinManager.SetSkinMixSkeleton(s, SkinMix.CharacterSkins(1, 1));
         // Slots went back to setup and the zero-second update keyed the animation's look again.
         Assert.Equal(0f, s.Skeleton.FindSlot("eye")!.Color.A);
-        Assert.NotNull(HeroKit.Shown(s)["weapon_head"]);
+        Assert.NotNull(HeroFixture.Shown(s)["weapon_head"]);
     }
 }

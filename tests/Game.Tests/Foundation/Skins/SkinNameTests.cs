@@ -1,6 +1,6 @@
 using Game.Foundation;
 
-namespace Game.Tests.Foundation.Helpers;
+namespace Game.Tests.Foundation.Skins;
 
 public class SkinNameTests
 {

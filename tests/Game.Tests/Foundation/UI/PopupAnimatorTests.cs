@@ -7,9 +7,9 @@ namespace Game.Tests.Foundation.UI;
 
 public sealed class PopupAnimatorTests
 {
-    static (CountingScreen Popup, PopupAnimatorController Anim) Open(Engine.Hosting.HeadlessHost host, out List<string> calls)
+    static (CountingScreen Popup, PopupAnimatorController Anim) Open(GameKit host, out List<string> calls)
     {
-        var popup = UIKit.Push(UIKit.Animated);
+        var popup = TestScreens.Push(TestScreens.Animated);
         var anim = popup.GetComponent<PopupAnimatorController>()!;
         var log = new List<string>();
         anim.SetEventEndAnimOpenPopup(() => log.Add("opened"));
@@ -21,7 +21,7 @@ public sealed class PopupAnimatorTests
     [Fact]
     public void Open_and_close_run_in_real_time_block_touches_and_call_back_once_each()
     {
-        using var host = UIKit.Home();
+        using var host = TestScreens.Home();
         Time.TimeScale = 0; // a paused level: popups still animate
         var (popup, anim) = Open(host, out var calls);
 
@@ -36,11 +36,11 @@ public sealed class PopupAnimatorTests
 
         anim.CloseAnimator();
         host.RunFrames(3);
-        Assert.True(CanvasManager.IsPopupShow(UIKit.Animated)); // still listed until the clip ends
+        Assert.True(CanvasManager.IsPopupShow(TestScreens.Animated)); // still listed until the clip ends
         host.RunSeconds(0.5);
 
         Assert.Equal(["opened", "closed"], calls);
-        Assert.False(CanvasManager.IsPopupShow(UIKit.Animated));
+        Assert.False(CanvasManager.IsPopupShow(TestScreens.Animated));
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(1f, anim.canvasGroup.Alpha);
     }
@@ -48,7 +48,7 @@ public sealed class PopupAnimatorTests
     [Fact]
     public void Open_asked_twice_in_a_frame_plays_one_opening()
     {
-        using var host = UIKit.Home();
+        using var host = TestScreens.Home();
         var (_, anim) = Open(host, out var calls);
         anim.OpenAnimator();
         host.RunSeconds(1);
@@ -58,7 +58,7 @@ public sealed class PopupAnimatorTests
     [Fact]
     public void Leaving_the_app_mid_close_resumes_where_it_was_and_closes_once()
     {
-        using var host = UIKit.Home();
+        using var host = TestScreens.Home();
         var (popup, anim) = Open(host, out var calls);
         host.RunSeconds(0.5);
         anim.CloseAnimator();
@@ -82,13 +82,13 @@ public sealed class PopupAnimatorTests
     [Fact]
     public void Without_a_close_handler_the_popup_stays_listed_and_visible()
     {
-        using var host = UIKit.Home();
+        using var host = TestScreens.Home();
         var (popup, anim) = Open(host, out _);
         anim.SetEventEndAnimClosePopup(null);
         host.RunSeconds(0.5);
         anim.CloseAnimator();
         host.RunSeconds(0.5);
-        Assert.True(CanvasManager.IsPopupShow(UIKit.Animated));
+        Assert.True(CanvasManager.IsPopupShow(TestScreens.Animated));
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Equal(1f, anim.canvasGroup!.Alpha);
     }
@@ -96,14 +96,14 @@ public sealed class PopupAnimatorTests
     [Fact]
     public void A_popup_closed_from_outside_mid_close_does_not_resume_when_reopened()
     {
-        using var host = UIKit.Home();
+        using var host = TestScreens.Home();
         var (popup, anim) = Open(host, out var calls);
         host.RunSeconds(0.5);
         anim.CloseAnimator();
         host.RunFrames(4);
         CanvasManager.PopAllLayer(eUILayer.Popup); // a full screen opening takes it down mid-clip
 
-        var again = UIKit.Push(UIKit.Animated);
+        var again = TestScreens.Push(TestScreens.Animated);
         Assert.Same(popup, again);
         var anim2 = again.GetComponent<PopupAnimatorController>()!;
         anim2.SetEventEndAnimClosePopup(() => calls.Add("closed again"));
@@ -118,7 +118,7 @@ public sealed class PopupAnimatorTests
     [Fact]
     public void Shake_moves_the_content_and_settles_back_at_rest()
     {
-        using var host = UIKit.Home();
+        using var host = TestScreens.Home();
         var (_, anim) = Open(host, out _);
         host.RunSeconds(0.5);
         anim.Shake(0.3f, new System.Numerics.Vector2(30, 20), 10, 90f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Xunit;
@@ -10,11 +9,10 @@ namespace Game.Tests.Foundation.UI;
 
 public sealed class SettingsControlsTests
 {
-    static HeadlessHost Host(out Canvas canvas)
+    static GameKit Host(out Canvas canvas)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        var host = new GameKit();
+        host.StartAtHome();
         host.RunFrames(1);
         canvas = Canvas.Create("Settings");
         return host;

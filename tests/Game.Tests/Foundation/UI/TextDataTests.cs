@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
 using Xunit;
@@ -8,11 +7,10 @@ namespace Game.Tests.Foundation.UI;
 
 public sealed class TextDataTests
 {
-    static HeadlessHost WithData(out GameData data)
+    static GameKit WithData(out GameData data)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        var host = new GameKit();
+        host.StartAtHome();
         data = GameData.I!;
         data.Coin = 12345;
         data.Diamond = 7;

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Game.Foundation;
 using Xunit;
 
@@ -9,7 +8,7 @@ public sealed class ToastTests
     [Fact]
     public void A_toast_from_a_worker_thread_shows_on_the_main_thread_and_fades_away()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        using var host = new GameKit();
         host.Runtime.Scenes.LoadNow(SplashScene.Name);
         host.RunFrames(1);
         var toast = ToastMgr.Instance;
@@ -30,7 +29,7 @@ public sealed class ToastTests
     [Fact]
     public void A_toast_with_only_its_second_label_sets_that_one()
     {
-        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        using var host = new GameKit();
         host.Runtime.Scenes.LoadNow(SplashScene.Name);
         var toast = ToastMgr.Instance;
         toast.toastTextmesh = toast.toastText;

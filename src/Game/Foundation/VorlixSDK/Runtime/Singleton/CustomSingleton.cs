@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 namespace VorlixSDK.Runtime.Singleton;
 
@@ -14,9 +15,9 @@ public abstract class CustomSingleton<T> : Behaviour where T : CustomSingleton<T
         get
         {
             if (instance.IsAlive()) return instance;
-            instance = FindObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
-            instance.Init();
-            return instance;
+            var found = SingletonLookup.FindOrMake(ref instance, static () => SingletonLookup.Make<T>(typeof(T).Name))!;
+            found.Init();
+            return found;
         }
     }
 

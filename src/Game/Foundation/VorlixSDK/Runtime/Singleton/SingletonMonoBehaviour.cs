@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 namespace VorlixSDK.Runtime.Singleton;
 
@@ -12,15 +13,7 @@ public abstract class SingletonMonoBehaviour<T> : Behaviour where T : SingletonM
 
     static SingletonMonoBehaviour() => RuntimeStatics.Register(static () => instance = null);
 
-    public static T Instance
-    {
-        get
-        {
-            if (instance.IsAlive()) return instance;
-            instance = FindObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
-            return instance;
-        }
-    }
+    public static T Instance => SingletonLookup.FindOrMake(ref instance, static () => SingletonLookup.Make<T>(typeof(T).Name))!;
 
     public static T I => Instance;
 

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Foundation;
+using Ulmframe.UI;
+
+namespace Game.Tests.Foundation.UI;
+
+/// <summary>A screen that counts its opens and back-key presses.</summary>
+sealed class CountingScreen : BaseUIMenu
+{
+    public int Inits;
+    public object[]? LastParams;
+    public int BackPresses;
+    public bool KeepBackKey;
+
+    public override void Init(object[]? initParams)
+    {
+        Inits++;
+        LastParams = initParams;
+    }
+
+    public override void HandleSafeChoice()
+    {
+        BackPresses++;
+        if (!KeepBackKey) base.HandleSafeChoice();
+    }
+}
+
+/// <summary>Test screens registered on the game: a menu, two plain popups and an animated popup.</summary>
+static class TestScreens
+{
+    public const string Menu = "MainUI/TestMenu";
+    public const string Popup = "Popups/TestPopup";
+    public const string Other = "Popups/OtherPopup";
+    public const string Animated = "Popups/AnimatedPopup";
+
+    /// <summary>A host in the home scene with a menu, two plain popups and an animated popup registered as screens.</summary>
+    public static GameKit Home()
+    {
+        var host = new GameKit();
+        Register(host, Menu, eUILayer.Menu, animated: false);
+        Register(host, Popup, eUILayer.Popup, animated: false);
+        Register(host, Other, eUILayer.Popup, animated: false);
+        Register(host, Animated, eUILayer.Popup, animated: true);
+        host.Runtime.Scenes.LoadNow(HomeScene.Name);
+        CanvasManager.DefaultDataPath = GlobalUIInfo.UIDefaultPath;
+        return host;
+    }
+
+    static void Register(GameKit host, string id, eUILayer layer, bool animated) =>
+        host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + id, () =>
+        {
+            if (animated)
+            {
+                var (popup, _, anim) = PopupShell.Build<CountingScreen>(id, new Vector2(600, 400));
+                anim.SetEventEndAnimClosePopup(popup.Pop);
+                popup.GameObject.AddComponent<OpensOnEnable>();
+                return popup.GameObject;
+            }
+            var root = UIFactory.Element(id, null, Vector2.Zero);
+            var screen = root.GameObject.AddComponent<CountingScreen>();
+            screen._UILayer = layer;
+            UIFactory.Panel("Content", root.Transform, new Vector2(600, 400), Color.White);
+            return root.GameObject;
+        });
+
+    public static CountingScreen Push(string id, params object[] args) =>
+        (CountingScreen)CanvasManager.Push(id, args)!;
+}
+
+/// <summary>What a popup does when shown: start its open animation.</summary>
+sealed class OpensOnEnable : Behaviour
+{
+    protected override void OnEnable() => GetComponent<PopupAnimatorController>()!.OpenAnimator();
+}
