@@ -332,8 +332,28 @@ public sealed partial class CharacterController
 
     public void SetJump(bool held)
     {
+        // A press let go before any physics step saw it (a quick tap between two steps) still jumps once.
+        if (!held && jumpPressUnseen)
+        {
+            jumpReleaseDue = true;
+            return;
+        }
         isJump = isExtraJump = held;
+        jumpPressUnseen = held;
+        jumpReleaseDue = false;
         if (!held) isPressJump = false;
+    }
+
+    bool jumpPressUnseen, jumpReleaseDue;
+
+    // After a step has seen the press, a release that came too early takes effect.
+    void SeenJumpPress()
+    {
+        jumpPressUnseen = false;
+        if (!jumpReleaseDue) return;
+        jumpReleaseDue = false;
+        isJump = isExtraJump = isPressJump = false;
+        isHoldJump = false;
     }
 
     public void SetHoldJump(bool held) => isHoldJump = held;
@@ -381,6 +401,12 @@ public sealed partial class CharacterController
     }
 
     void Jump(float dt)
+    {
+        JumpStep(dt);
+        SeenJumpPress();
+    }
+
+    void JumpStep(float dt)
     {
         if (!canJump || !isJump || isGroundNearHead) return;
         if (isCanExtraJump)

@@ -35,6 +35,7 @@ public sealed partial class CharacterController
         isCheckAttack = isAttacking = isIdle = isRuning = isAttackingOnGround = false;
         isJumping = isFalling = isOnAir = isAboveBox = isPushObstacle = false;
         isJump = isPressJump = isClickJump = waitEndJumpDown = isAnimFallOnAir = false;
+        jumpPressUnseen = jumpReleaseDue = false;
         isInvincible = isWarningInvincible = isLimitBoundBoat = isInvulnarable = false;
         isFlyingGun = isSlidingAir = isPushItem = false;
         // A hero who died inside the hit animation or an air strike never saw their end handlers run.

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -20,16 +21,18 @@ sealed class HeroGround : IDisposable
     public const float SlabLeft = -6f, SlabRight = -3f, SlabTop = 2.85f;
     public const float BoxX = 14f;
 
-    public GameKit Host { get; }
+    public GameKit Kit { get; }
+    public Engine.Hosting.HeadlessHost Host => Kit.Host;
     public CharacterController Hero { get; }
     public CameraController Camera { get; }
     public GameControlManager Controls { get; }
     public GameObject Box { get; }
     public NumericBoundaries Limits { get; }
 
-    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true)
+    /// <param name="services">Start the kept services (player data, analytics) first.</param>
+    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true, bool services = false)
     {
-        Host = new GameKit();
+        Kit = services ? GameKit.WithServices(withAds: false) : new GameKit();
         if (pool) new GameObject("PoolingManager").AddComponent<PoolingManager>();
 
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -91,12 +94,13 @@ sealed class HeroGround : IDisposable
 
     public void Release(Key key) => Host.Input.KeyUp(key);
 
-    /// <summary>Presses and lets go after <paramref name="frames"/> frames.</summary>
+    /// <summary>Presses for <paramref name="frames"/> frames, lets go and steps two more (the press has reached the physics by then).</summary>
     public void Tap(Key key, int frames = 1)
     {
         Hold(key);
         Frames(frames);
         Release(key);
+        Frames(2);
     }
 
     /// <summary>Steps until the hero stands on ground again (or the limit passes); the frames taken.</summary>
@@ -109,5 +113,14 @@ sealed class HeroGround : IDisposable
 
     public string Playing => Hero.characterAnimation?.characterSkeleton?.AnimationState?.GetCurrent(0)?.Name ?? "";
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Counts the times the level hears of a death.</summary>
+    public Func<int> CountEvents(EventID id)
+    {
+        int n = 0;
+        var listener = new GameObject("Listener").Transform;
+        listener.RegisterListener(id, (_, _) => n++);
+        return () => n;
+    }
+
+    public void Dispose() => Kit.Dispose();
 }

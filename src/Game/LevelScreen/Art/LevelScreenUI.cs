@@ -10,6 +10,9 @@ namespace Game.LevelScreen;
 /// <summary>Builds the level screen's widgets in its blocky style: framed panels and buttons, outlined labels, icons and the hero preview.</summary>
 public static class LevelScreenUI
 {
+    /// <summary>Skeletons are renderers, drawn apart from the canvas's graphics: one order up keeps them over the screen that shows them.</summary>
+    public const int UiSkeletonOrder = 1;
+
     public static readonly Color TitleColor = new(1f, 0.86f, 0.32f);
     public static readonly Color Outline = new(0.08f, 0.05f, 0.02f, 0.9f);
 
@@ -93,12 +96,22 @@ public static class LevelScreenUI
         return c;
     }
 
+    /// <summary>Draws the element's subtree above the UI skeletons (a caption over a banner).</summary>
+    public static T OverSkeletons<T>(this T c) where T : Component
+    {
+        var canvas = c.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = UiSkeletonOrder + 1;
+        return c;
+    }
+
     /// <summary>The hero in the selected skin, drawn in the UI at about <paramref name="height"/> canvas units tall, ticking in real time.</summary>
     public static SkeletonGraphic HeroPreview(string name, Transform parent, float height)
     {
         var rt = UIFactory.Element(name, parent, new Vector2(height * 0.8f, height));
         var ske = rt.GameObject.AddComponent<SkeletonGraphic>();
         ske.SkeletonData = HeroSkeletonAsset.Load();
+        ske.SortingOrder = UiSkeletonOrder;
         // The hero's skeleton is about 1.7 units tall with its feet at the origin.
         ske.Transform.LocalScale = new Vector2(height / 1.8f);
         return ske;
