@@ -30,9 +30,11 @@ sealed class HeroGround : IDisposable
     public NumericBoundaries Limits { get; }
 
     /// <param name="services">Start the kept services (player data, analytics) first.</param>
-    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true, bool services = false)
+    /// <param name="prepare">Runs before the hero is made (the save's skills, say); needs <paramref name="services"/>.</param>
+    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true, bool services = false, Action<GameKit>? prepare = null)
     {
         Kit = services ? GameKit.WithServices(withAds: false) : new GameKit();
+        prepare?.Invoke(Kit);
         if (pool) new GameObject("PoolingManager").AddComponent<PoolingManager>();
 
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
