@@ -101,8 +101,23 @@ public sealed class PlatformSettings
         Ads.Country ??= defaults.Ads.Country;
         if (!Enum.IsDefined(Consent)) { fixes.Add($"Consent {(int)Consent} → {defaults.Consent}"); Consent = defaults.Consent; }
         if (!Enum.IsDefined(Network)) { fixes.Add($"Network {(int)Network} → {defaults.Network}"); Network = defaults.Network; }
-        AttributionConversionData ??= defaults.AttributionConversionData;
+        if (!IsJsonObject(AttributionConversionData))
+        {
+            fixes.Add("AttributionConversionData is not a JSON object → organic");
+            AttributionConversionData = defaults.AttributionConversionData;
+        }
         return fixes;
+    }
+
+    static bool IsJsonObject(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException) { return false; }
     }
 
     static AdFormatSimulation Format(AdFormatSimulation? format, string name, List<string> fixes)

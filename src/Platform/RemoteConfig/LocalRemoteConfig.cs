@@ -12,6 +12,9 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
 
+    /// <summary>Largest file read: the service holds a few kilobytes of tuning, so more is damage or an attack.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     readonly object gate = new();
@@ -89,6 +92,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         Dictionary<string, string> values;
         try
         {
+            if (path is not null && File.Exists(path) && new FileInfo(path).Length is var length && length > MaxFileBytes)
+                throw new IOException($"the file is {length} bytes, more than the {MaxFileBytes} it may have");
             values = path is not null && File.Exists(path) ? Parse(File.ReadAllText(path)) : new(StringComparer.Ordinal);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)

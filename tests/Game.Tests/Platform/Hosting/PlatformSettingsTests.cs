@@ -13,6 +13,7 @@ public class PlatformSettingsTests
     [InlineData("""{"Ads": {"AdSeconds": "Infinity", "RewardedRetrySeconds": -0.5}}""", 0.5, 0.2, 3.0, 0.0)]
     [InlineData("""{"Ads": {"AdSeconds": -4, "Interstitial": {"LoadDelaySeconds": 1e308}}}""", 0.5, 0.2, 0.0, 10.0)]
     [InlineData("""{"Ads": null, "RemoteFetchSeconds": 2}""", 2.0, 0.2, 3.0, 10.0)]
+    [InlineData("""{"AttributionConversionData": "{not json", "RemoteFetchSeconds": 1}""", 1.0, 0.2, 3.0, 10.0)]
     public void Times_out_of_range_are_put_right_with_one_warning_and_the_services_start(
         string file, double fetch, double analytics, double adSeconds, double retry)
     {
