@@ -36,9 +36,26 @@ public class LevelBuildBench
     {
         host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
         Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
-        files = new TiledMemorySource().Add("Levels/Tilesets/Theme0.tsj", File.ReadAllText(FindTileset()));
+        files = Files();
+        json = MapJson();
+        options = Options();
+        map = Read();
+        shown = LevelBuilder.Build(map, options);
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        camera.Transform.Position = new System.Numerics.Vector2(50, 10);
+        camera.OrthographicSize = 6;
+        host.RunFrames(3);
+    }
+
+    internal static TiledMemorySource Files() => new TiledMemorySource().Add("Levels/Tilesets/Theme0.tsj", File.ReadAllText(FindTileset()));
+
+    internal static LevelBuildOptions Options() =>
+        new() { Objects = LevelObjects.CreateRegistry().Register<BenchItem>("BenchItem"), Art = LevelTileArt.Shared, Theme = 0 };
+
+    internal static string MapJson()
+    {
         var rng = new Random(5);
-        string Layer(int id, string name, bool collision, Func<int, int, uint> cell)
+        static string Layer(int id, string name, bool collision, Func<int, int, uint> cell)
         {
             var data = new StringBuilder();
             for (int y = 0; y < Height; y++)
@@ -59,7 +76,7 @@ public class LevelBuildBench
                 """);
         }
         // Ground rows with their top, floating one-way platforms, stone pillars, decor behind and in front.
-        json = $$"""
+        return $$"""
             {"type":"map", "orientation":"orthogonal", "width":{{Width}}, "height":{{Height}}, "tilewidth":16, "tileheight":16,
              "tilesets":[{"firstgid":1, "source":"Tilesets/Theme0.tsj"}],
              "layers":[
@@ -68,20 +85,12 @@ public class LevelBuildBench
               {{Layer(3, "Foreground", false, (x, y) => y == 33 && x % 3 == 0 ? 21u : 0u)}},
               {"id":4, "name":"Items", "type":"objectgroup", "objects":[{{objects}}]}]}
             """;
-        var registry = LevelObjects.CreateRegistry().Register<BenchItem>("BenchItem");
-        options = new LevelBuildOptions { Objects = registry, Art = LevelTileArt.Shared, Theme = 0 };
-        map = Read();
-        shown = LevelBuilder.Build(map, options);
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
-        camera.Transform.Position = new System.Numerics.Vector2(50, 10);
-        camera.OrthographicSize = 6;
-        host.RunFrames(3);
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    static string FindTileset()
+    internal static string FindTileset()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -27,7 +27,8 @@ public sealed class RaylibBackend : IRenderBackend, IInputSource, IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("No display to open a window on (DISPLAY is not set); on a server run it under xvfb-run -a");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the art is pixel art drawn with nearest filtering, and under software GL it halves the frame rate.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("Could not open a window (is there a display?)");
         open = true;

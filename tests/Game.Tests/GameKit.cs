@@ -51,7 +51,6 @@ sealed class GameKit : IDisposable
         Services = PlatformServices.CreateHeadless(Host.Runtime, settings ?? PlatformSettings.Headless()).Install(Host.Runtime);
         if (deviceId is null) return;
         Services.Device = new FixedDeviceId(deviceId);
-        SaveGameManager.I.DeviceIdentity = Services.Device;
     }
 
     /// <summary>A kit with the kept services started; <paramref name="beforeServices"/> runs first (write the remote
@@ -165,6 +164,14 @@ sealed class GameKit : IDisposable
     {
         Runtime.Scenes.LoadNow(SplashScene.Name);
         return SplashSceneManager.Instance;
+    }
+
+    /// <summary>The home scene with the kept root the splash leaves behind (player data, services, audio,
+    /// transitions), without the splash's own music and hand-off.</summary>
+    public void StartAtHome()
+    {
+        Runtime.Scenes.LoadNow(HomeScene.Name);
+        SplashScene.BuildKeptRoot();
     }
 
     /// <summary>Writes the "server" side of the remote configuration (key to JSON text).</summary>

@@ -137,6 +137,40 @@ public class LevelCheckerTests
         throw new DirectoryNotFoundException("src/Game/Resources not found above " + AppContext.BaseDirectory);
     }
 
+    public sealed class Placed : Engine.Behaviour { }
+
+    [Fact]
+    public void Check_builds_each_map_and_reports_what_fails_only_while_making_it()
+    {
+        using var folder = new TempResources();
+        folder.Write("Prefabs/Levels/Odd.tmj", SaveIdNumberingTests.Map(SaveIdNumberingTests.Obj("Placed")));
+        // Its prefab lacks the component the class promises: nothing but making the object shows it.
+        var objects = Game.Level.LevelObjects.CreateRegistry().Register("Placed", typeof(Placed), () => new Engine.GameObject("placed"));
+
+        var problem = Assert.Single(new LevelChecker(folder.Root, objects).Check());
+
+        Assert.Equal("Prefabs/Levels/Odd.tmj", problem.File);
+        Assert.Contains("the prefab of Placed has no Placed", problem.Message);
+    }
+
+    [Fact]
+    public void Check_refuses_a_map_whose_terrain_is_past_the_games_budget()
+    {
+        using var folder = new TempResources();
+        folder.Write("Prefabs/Levels/Tilesets/Theme0.tsj", File.ReadAllText(Path.Combine(ShippedResources(), "Prefabs/Levels/Tilesets/Theme0.tsj")));
+        int width = 1024, height = Engine.Tiled.Building.LevelBuildOptions.DefaultMaxCollisionBoxes * 2 / width + 2;
+        var cells = string.Join(",", Enumerable.Range(0, width * height).Select(i => (i % width + i / width) % 2 == 0 ? "1" : "0"));
+        folder.Write("Prefabs/Levels/Board.tmj", $$"""
+            {"type":"map", "orientation":"orthogonal", "width":{{width}}, "height":{{height}}, "tilewidth":16, "tileheight":16,
+             "tilesets":[{"firstgid":1, "source":"Tilesets/Theme0.tsj"}],
+             "layers":[{"id":1, "name":"Terrain", "type":"tilelayer", "width":{{width}}, "height":{{height}}, "data":[{{cells}}]}]}
+            """);
+
+        var problem = Assert.Single(new LevelChecker(folder.Root).Check());
+
+        Assert.Contains("the builder's MaxCollisionBoxes", problem.Message);
+    }
+
     sealed class TempResources : IDisposable
     {
         public string Root { get; } = Path.Combine(Path.GetTempPath(), "leveltool-" + Guid.NewGuid().ToString("N"));

@@ -53,10 +53,41 @@ public sealed partial class LevelChecker
             try { reader.LoadTileset(ts); }
             catch (TiledReadException e) { problems.AddRange(e.Problems); }
         }
+        var buildable = new List<TiledMap>();
         foreach (var path in Files(".tmj"))
         {
-            try { problems.AddRange(CheckMap(reader.LoadMap(path), objects)); }
+            try
+            {
+                var map = reader.LoadMap(path);
+                var found = CheckMap(map, objects);
+                problems.AddRange(found);
+                if (found.Count == 0) buildable.Add(map);
+            }
             catch (TiledReadException e) { problems.AddRange(e.Problems); }
+        }
+        if (buildable.Count > 0) problems.AddRange(Build(buildable));
+        return problems;
+    }
+
+    /// <summary>
+    /// Builds each map as the game would (its objects made from their prefabs, its terrain's boxes, within the
+    /// game's budget) and throws the level away: what only shows while making it is found here, not in play.
+    /// </summary>
+    List<TiledProblem> Build(List<TiledMap> maps)
+    {
+        var problems = new List<TiledProblem>();
+        using var host = Runtime.TryGetCurrent() is null
+            ? new Engine.Hosting.HeadlessHost(new Engine.Hosting.HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly], ResourcesFolder = resourcesRoot })
+            : null;
+        if (host is not null) global::Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
+        foreach (var map in maps)
+        {
+            try
+            {
+                var level = LevelBuilder.Build(map, new LevelBuildOptions { Objects = objects, Art = Game.Level.LevelTileArt.Shared, Warnings = new() });
+                EngineObject.DestroyImmediate(level);
+            }
+            catch (LevelBuildException e) { problems.AddRange(e.Problems); }
         }
         return problems;
     }

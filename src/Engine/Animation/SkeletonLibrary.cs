@@ -7,8 +7,6 @@ public static class SkeletonLibrary
 {
     static readonly Dictionary<string, SkeletonData> cache = new();
 
-    static SkeletonLibrary() => RuntimeStatics.Register(Reset); // the engine's own statics are not scanned
-
     /// <summary>Resolves region attachments' sprite names; set before loading skeletons that use them.</summary>
     public static Func<string, Sprite?>? SpriteResolver { get; set; }
 

@@ -46,6 +46,13 @@ public sealed class SkeletonRenderSeparator : Renderer
         return slotIndex < separated.Length && separated[slotIndex];
     }
 
+    // The separated slots are the source's own: they draw within its box.
+    public override bool TryGetBounds(out System.Numerics.Vector2 min, out System.Numerics.Vector2 max)
+    {
+        if (source.IsAlive() && source.IsActiveAndEnabled) return source.TryGetBounds(out min, out max);
+        return base.TryGetBounds(out min, out max);
+    }
+
     protected internal override void Emit(RenderFrame frame)
     {
         if (!source.IsAlive() || !source.IsActiveAndEnabled || source.Skeleton is not { } skel) return;

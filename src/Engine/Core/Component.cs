@@ -6,6 +6,20 @@ public abstract class Component : EngineObject
     internal GameObject? owner;
     internal bool awoken;
 
+    /// <summary>Tells the UI that something its layout or draw list depends on changed.</summary>
+    private protected void LayoutChanged()
+    {
+        if (owner is { } go) go.runtime.LayoutVersion++;
+    }
+
+    /// <summary>Sets a field the UI layout depends on, and tells the UI when the value really changed.</summary>
+    private protected void SetLayoutValue<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LayoutChanged();
+    }
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public Transform Transform => GameObject.Transform;

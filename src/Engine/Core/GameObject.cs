@@ -37,7 +37,17 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            runtime.Cameras.Invalidate(); // "MainCamera" picks the main camera
+        }
+    }
+
+    string tag = "Untagged";
 
     /// <summary>Physics and rendering layer number (0–31); names come from <see cref="Layers"/>.</summary>
     public int Layer { get; set; }

@@ -86,6 +86,7 @@ public sealed partial class Runtime
         if (c is Transform) throw new ArgumentException($"'{go.Name}' already has its transform; an object has exactly one");
         c.Attach(go);
         go.components.Add(c);
+        LayoutVersion++;
         if (IsLive(go) && go.activeInHierarchy)
         {
             AwakeComponent(c);
@@ -113,6 +114,7 @@ public sealed partial class Runtime
     {
         if (b.enabledCalled || b.destroyed) return;
         b.enabledCalled = true;
+        LayoutVersion++;
         try { b.EngineEnable(); }
         catch (Exception e) { ReportException(e, b, "enable"); }
         if (b.Hooks.OnEnable)
@@ -136,6 +138,7 @@ public sealed partial class Runtime
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
+        LayoutVersion++;
         UnregisterLoops(b);
         try { b.EngineDisable(); }
         catch (Exception e) { ReportException(e, b, "disable"); }
@@ -165,6 +168,7 @@ public sealed partial class Runtime
 
     internal void OnActiveSelfChanged(GameObject go)
     {
+        LayoutVersion++;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
         bool parentActive = parent is null || parent.activeInHierarchy;
@@ -228,6 +232,7 @@ public sealed partial class Runtime
 
     internal void AfterReparent(GameObject go)
     {
+        LayoutVersion++;
         if (go.Transform.Parent is null) go.scene = reparentScene ?? Scenes.Active;
         if (!IsLive(go)) return;
         var parent = go.Transform.Parent?.GameObject;
@@ -331,6 +336,7 @@ public sealed partial class Runtime
     void DestroyComponent(Component c)
     {
         if (c.destroyed) return;
+        LayoutVersion++;
         if (c.awoken)
         {
             try { c.EngineDestroy(); }

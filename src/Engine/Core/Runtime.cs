@@ -110,6 +110,13 @@ public sealed partial class Runtime : IDisposable
 
     internal CameraRegistry Cameras { get; } = new();
 
+    /// <summary>
+    /// Bumped by anything that may move a UI rectangle or change what the UI draws: an object switched on or
+    /// off, a component added, enabled or removed, a re-parenting or sibling move, a layout setting changed.
+    /// The UI lays out again only when it moved.
+    /// </summary>
+    internal int LayoutVersion;
+
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public bool QuitRequested => quitRequested;
 

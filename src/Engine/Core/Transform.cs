@@ -4,7 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation (degrees about z) and scale in a parent's space. A negative x scale mirrors the
-/// whole subtree. Sibling order is draw order in UI. World values are cached and rebuilt on demand.
+/// whole subtree. Sibling order is draw order in UI. World values (matrix, inverse, depth, rotation, scale,
+/// mirroring) are cached together and rebuilt on demand after this transform or an ancestor changes; a root
+/// answers from its local values without rebuilding.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,7 +17,13 @@ public sealed class Transform : Component
     float localRotation;
     Vector2 localScale = Vector2.One;
     Matrix3x2 world = Matrix3x2.Identity;
+    Matrix3x2 inverse = Matrix3x2.Identity;
+    float worldZ;
+    float worldRotation;
+    Vector2 lossyScale = Vector2.One;
+    bool mirrored;
     bool worldDirty = true;
+    bool inverseDirty = true;
 
     /// <summary>Bumped whenever this transform or an ancestor moves; others compare it to spot a change.</summary>
     public int Version { get; private set; }
@@ -36,7 +44,19 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector2 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (layoutNode && value != localPosition) GameObject.runtime.LayoutVersion++; // a UI rect was moved behind its back
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Set while a rect transform lays this one out (and it is not a canvas root that follows the camera).</summary>
+    internal bool layoutNode;
 
     public float LocalZ { get => localZ; set { localZ = value; MarkDirty(); } }
 
@@ -57,8 +77,13 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix3x2.Invert(LocalToWorld, out var inv);
-            return inv;
+            if (worldDirty) Rebuild();
+            if (inverseDirty)
+            {
+                Matrix3x2.Invert(world, out inverse);
+                inverseDirty = false;
+            }
+            return inverse;
         }
     }
 
@@ -73,24 +98,46 @@ public sealed class Transform : Component
     }
 
     /// <summary>World depth used by UI ordering: the sum of local z up the chain.</summary>
-    public float Z => parent is null ? localZ : parent.Z + localZ;
+    public float Z
+    {
+        get
+        {
+            if (parent is null) return localZ;
+            if (worldDirty) Rebuild();
+            return worldZ;
+        }
+    }
 
     /// <summary>World rotation in degrees. Under a mirrored parent a child's own turn runs the other way.</summary>
     public float Rotation
     {
-        get => parent is null ? localRotation : parent.Rotation + (parent.IsMirrored ? -localRotation : localRotation);
+        get
+        {
+            if (parent is null) return localRotation;
+            if (worldDirty) Rebuild();
+            return worldRotation;
+        }
         set => LocalRotation = parent is null ? value : (parent.IsMirrored ? -(value - parent.Rotation) : value - parent.Rotation);
     }
 
-    public Vector2 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector2 LossyScale
+    {
+        get
+        {
+            if (parent is null) return localScale;
+            if (worldDirty) Rebuild();
+            return lossyScale;
+        }
+    }
 
     /// <summary>True when an odd number of axes are flipped along the chain (the subtree draws mirrored).</summary>
     public bool IsMirrored
     {
         get
         {
-            var s = LossyScale;
-            return (s.X < 0) != (s.Y < 0);
+            if (parent is null) return (localScale.X < 0) != (localScale.Y < 0);
+            if (worldDirty) Rebuild();
+            return mirrored;
         }
     }
 
@@ -152,6 +199,7 @@ public sealed class Transform : Component
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.runtime.LayoutVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -204,7 +252,11 @@ public sealed class Transform : Component
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
 
-    internal void ClearParentForDestroy() => parent = null;
+    internal void ClearParentForDestroy()
+    {
+        parent = null;
+        MarkDirty();
+    }
 
     void MarkDirty()
     {
@@ -217,7 +269,24 @@ public sealed class Transform : Component
     {
         var rad = localRotation * (MathF.PI / 180f);
         var local = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(rad) * Matrix3x2.CreateTranslation(localPosition);
-        world = parent is null ? local : local * parent.LocalToWorld;
+        if (parent is null)
+        {
+            world = local;
+            worldZ = localZ;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            if (parent.worldDirty) parent.Rebuild();
+            world = local * parent.world;
+            worldZ = parent.worldZ + localZ;
+            // Under a mirrored parent a child's own turn runs the other way.
+            worldRotation = parent.worldRotation + (parent.mirrored ? -localRotation : localRotation);
+            lossyScale = parent.lossyScale * localScale;
+        }
+        mirrored = (lossyScale.X < 0) != (lossyScale.Y < 0);
         worldDirty = false;
+        inverseDirty = true;
     }
 }

@@ -11,6 +11,9 @@ namespace Engine;
 public sealed class Logger : IDisposable
 {
     public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Longest message kept whole; the rest of a longer one is summarised, so one line cannot outgrow the file's rotation.</summary>
+    public const int MaxMessageChars = 8 * 1024;
     const int RecentCapacity = 512;
 
     readonly object gate = new();
@@ -57,7 +60,7 @@ public sealed class Logger : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Info && !InfoEnabled) return;
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var entry = new LogEntry(level, Cap(message ?? ""), DateTime.UtcNow);
         var line = Format(entry);
         lock (gate)
         {
@@ -72,6 +75,14 @@ public sealed class Logger : IDisposable
     public void Clear()
     {
         lock (gate) recent.Clear();
+    }
+
+    static string Cap(string message)
+    {
+        if (message.Length <= MaxMessageChars) return message;
+        int keep = MaxMessageChars;
+        if (char.IsHighSurrogate(message[keep - 1])) keep--; // never split a character in two
+        return string.Create(CultureInfo.InvariantCulture, $"{message.AsSpan(0, keep)}… ({message.Length - keep} more characters left out)");
     }
 
     static string Format(LogEntry e)

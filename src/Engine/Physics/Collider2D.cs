@@ -26,6 +26,7 @@ public abstract class Collider2D : Behaviour
     internal Body? aetherBody;             // the Aether body the fixtures hang on
     internal Body? ownStaticBody;          // this collider's own body when it has no rigidbody
     internal List<Fixture> fixtures = new(1);
+    internal List<Collider2D>? partners;    // the other side of each of this collider's current pairs
     internal Matrix3x2 toBody;             // collider space → body space, as last built
     internal bool shapeDirty = true;
     internal int seenVersion = int.MinValue;
@@ -119,6 +120,7 @@ public abstract class Collider2D : Behaviour
         aetherBody = null;
         ownStaticBody = null;
         fixtures = new List<Fixture>(1);
+        partners = null;
         shapeDirty = true;
         seenVersion = int.MinValue;
         seenLayer = -1;

@@ -19,11 +19,14 @@ namespace Engine.Physics;
 // Going away: when a collider is disabled, its object deactivated or destroyed, or its body stops
 // simulating, its pairs end at once. The other side gets its exit after the next step; the side that
 // went away is told nothing (a pet that switches off its own zone must not hear itself leave).
+//
+// Each collider also lists its partners, so ending a collider's pairs and asking what it touches cost
+// as much as its own contacts, not a walk over every pair in the world.
 internal sealed partial class PhysicsSystem
 {
     readonly Dictionary<long, ContactPair> pairs = new(256);
     readonly List<ContactEvent> events = new(256);
-    readonly List<(Contact Contact, Vector2 Velocity)> beginVelocities = new(16);
+    readonly Dictionary<Contact, Vector2> beginVelocities = new(16, ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, int> passing = new(16);
     readonly List<Fixture> triggerCandidates = new(32);
     readonly Collision2D collision = new();
@@ -39,26 +42,54 @@ internal sealed partial class PhysicsSystem
 
     internal bool IsTouchingLayers(Collider2D c, int mask)
     {
-        foreach (var p in pairs.Values)
-        {
-            if (p.A == c && (mask & (1 << (p.B.GameObject.Layer & 31))) != 0) return true;
-            if (p.B == c && (mask & (1 << (p.A.GameObject.Layer & 31))) != 0) return true;
-        }
+        if (c.partners is not { } list) return false;
+        for (int i = 0; i < list.Count; i++)
+            if ((mask & (1 << (list[i].GameObject.Layer & 31))) != 0) return true;
         return false;
     }
 
     void EndPairs(Collider2D c, bool gone)
     {
-        foreach (var (key, p) in pairs)
+        if (c.partners is not { Count: > 0 } list) return;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (p.A != c && p.B != c) continue;
+            var other = list[i];
+            DropPartner(other, c);
+            if (!pairs.Remove(Key(c, other), out var p)) continue;
             events.Add(new ContactEvent
             {
                 Phase = ContactPhase.Exit, Trigger = p.Trigger, A = p.A, B = p.B,
                 Gone = gone ? (byte)(p.A == c ? 1 : 2) : (byte)0,
             });
-            pairs.Remove(key);
         }
+        list.Clear();
+    }
+
+    static void Link(Collider2D a, Collider2D b)
+    {
+        (a.partners ??= new List<Collider2D>(4)).Add(b);
+        (b.partners ??= new List<Collider2D>(4)).Add(a);
+    }
+
+    static void DropPartner(Collider2D c, Collider2D other)
+    {
+        var list = c.partners;
+        if (list is null) return;
+        int i = list.IndexOf(other);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
+    void ClearPairs()
+    {
+        foreach (var p in pairs.Values)
+        {
+            p.A.partners?.Clear();
+            p.B.partners?.Clear();
+        }
+        pairs.Clear();
     }
 
     void GatherContacts()
@@ -72,11 +103,7 @@ internal sealed partial class PhysicsSystem
             c.GetWorldManifold(out var n, out var pts);
             int count = c.Manifold.PointCount;
             var p0 = ToNumerics(pts[0]);
-            Vector2 rel = default;
-            bool found = false;
-            for (int i = 0; i < beginVelocities.Count; i++)
-                if (beginVelocities[i].Contact == c) { rel = beginVelocities[i].Velocity; found = true; break; }
-            if (!found) rel = RelativeVelocity(c, pts[0]);
+            if (!beginVelocities.TryGetValue(c, out var rel)) rel = RelativeVelocity(c, pts[0]);
             Touch(a, b, false, ToNumerics(n), count, p0, ToNumerics(pts[1]), rel, step);
         }
         TriggerPass(step);
@@ -85,6 +112,8 @@ internal sealed partial class PhysicsSystem
             if (p.Seen == step) continue;
             events.Add(new ContactEvent { Phase = ContactPhase.Exit, Trigger = p.Trigger, A = p.A, B = p.B });
             pairs.Remove(key);
+            DropPartner(p.A, p.B);
+            DropPartner(p.B, p.A);
         }
         foreach (var (key, seen) in passing)
             if (seen != step) passing.Remove(key);
@@ -121,6 +150,7 @@ internal sealed partial class PhysicsSystem
             if (exists) events.Add(new ContactEvent { Phase = ContactPhase.Exit, Trigger = pair.Trigger, A = a, B = b });
             phase = ContactPhase.Enter;
         }
+        if (!exists) Link(a, b);
         pair = new ContactPair { A = a, B = b, Trigger = trigger, Seen = step, EventIndex = events.Count };
         events.Add(new ContactEvent
         {
@@ -204,7 +234,7 @@ internal sealed partial class PhysicsSystem
         if (isNew)
         {
             contact.GetWorldManifold(out _, out var p);
-            beginVelocities.Add((contact, RelativeVelocity(contact, p[0])));
+            beginVelocities.TryAdd(contact, RelativeVelocity(contact, p[0]));
         }
     }
 

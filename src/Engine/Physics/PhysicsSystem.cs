@@ -18,6 +18,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
 {
     internal readonly AWorld world;
     readonly List<Rigidbody2D> bodies = new(64);
+    // The registered body of each object that has one: finding a collider's body must not scan every
+    // component of its object (a level's terrain holder carries thousands of boxes).
+    readonly Dictionary<GameObject, Rigidbody2D> bodyOfObject = new();
     readonly List<Collider2D> colliders = new(256);
     readonly List<Shape> shapeScratch = new(4);
     readonly List<Collider2D> colliderScratch = new(16);
@@ -93,6 +96,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         rb.system = this;
         rb.systemIndex = bodies.Count;
         bodies.Add(rb);
+        bodyOfObject.TryAdd(rb.GameObject, rb);
         depthsDirty = true;
         var t = rb.Transform;
         var b = world.CreateBody(ToAether(t.Position), t.Rotation * Deg2Rad, AetherType(rb.BodyType));
@@ -132,6 +136,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         SwapRemove(bodies, rb.systemIndex, static (x, i) => x.systemIndex = i);
         rb.systemIndex = -1;
         rb.system = null;
+        ForgetBodyOfObject(rb);
         depthsDirty = true;
     }
 
@@ -228,11 +233,18 @@ internal sealed partial class PhysicsSystem : EngineSystem
     Rigidbody2D? Resolve(Collider2D c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var rb = t.GameObject.GetComponent<Rigidbody2D>();
-            if (rb is not null && rb.system == this) return rb;
-        }
+            if (bodyOfObject.TryGetValue(t.GameObject, out var rb)) return rb;
         return null;
+    }
+
+    // A second registered body on the same object (rare) takes the place of one that leaves.
+    void ForgetBodyOfObject(Rigidbody2D rb)
+    {
+        var go = rb.GameObject;
+        if (!bodyOfObject.TryGetValue(go, out var held) || held != rb) return;
+        bodyOfObject.Remove(go);
+        for (int i = 0; i < go.ComponentCount; i++)
+            if (go.ComponentAt(i) is Rigidbody2D other && other != rb && other.system == this) { bodyOfObject[go] = other; break; }
     }
 
     void Attach(Collider2D c)
@@ -500,7 +512,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     protected internal override void OnShutdown()
     {
         shutDown = true;
-        pairs.Clear();
+        ClearPairs();
         events.Clear();
         world.Clear();
     }

@@ -13,7 +13,17 @@ public class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.1f, 0.1f, 0.14f);
 
     /// <summary>Among several cameras, the highest depth draws the frame.</summary>
-    public float Depth { get; set; }
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            depth = value;
+            owner?.runtime.Cameras.Invalidate();
+        }
+    }
+
+    float depth;
 
     public float Aspect => ScreenState.ViewAspect;
 
@@ -93,27 +103,47 @@ public class Camera : Behaviour
     }
 }
 
+/// <summary>The enabled cameras; the main one is worked out again only after a camera, its depth or a tag changes.</summary>
 internal sealed class CameraRegistry
 {
     readonly List<Camera> cameras = new();
+    Camera? main;
+    bool dirty;
 
     public void Add(Camera c)
     {
         if (!cameras.Contains(c)) cameras.Add(c);
+        dirty = true;
     }
 
-    public void Remove(Camera c) => cameras.Remove(c);
+    public void Remove(Camera c)
+    {
+        cameras.Remove(c);
+        dirty = true;
+    }
+
+    public void Invalidate() => dirty = true;
 
     public Camera? Main
     {
         get
         {
-            Camera? best = null;
-            foreach (var c in cameras)
-                if (c.CompareTag("MainCamera")) return c;
-            foreach (var c in cameras)
-                if (best is null || c.Depth > best.Depth) best = c;
-            return best;
+            if (dirty)
+            {
+                main = Find();
+                dirty = false;
+            }
+            return main;
         }
+    }
+
+    Camera? Find()
+    {
+        Camera? best = null;
+        foreach (var c in cameras)
+            if (c.CompareTag("MainCamera")) return c;
+        foreach (var c in cameras)
+            if (best is null || c.Depth > best.Depth) best = c;
+        return best;
     }
 }

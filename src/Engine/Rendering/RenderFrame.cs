@@ -6,16 +6,24 @@ namespace Engine.Rendering;
 public sealed class RenderFrame
 {
     DrawCommand[] commands = new DrawCommand[256];
+    DrawCommand[] sorted = new DrawCommand[256];
+    SortKey[] keys = new SortKey[256];
     readonly List<Vector2> points = new(256);
     int count;
     int sequence;
-    readonly Comparison<DrawCommand> compare = static (a, b) =>
+
+    // Layer and order in one number (layer above, order made unsigned below), then the submission index.
+    struct SortKey : IComparable<SortKey>
     {
-        int c = a.Layer.CompareTo(b.Layer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
+        public long Rank;
+        public int Index;
+
+        public readonly int CompareTo(SortKey other)
+        {
+            int c = Rank.CompareTo(other.Rank);
+            return c != 0 ? c : Index.CompareTo(other.Index);
+        }
+    }
 
     /// <summary>World point at the centre of the view.</summary>
     public Vector2 CameraPosition;
@@ -53,7 +61,29 @@ public sealed class RenderFrame
         return (start, worldPoints.Length);
     }
 
-    internal void Sort() => commands.AsSpan(0, count).Sort(compare);
+    /// <summary>
+    /// Orders the commands by layer, then order, then submission. Commands are large, so small keys are sorted and
+    /// the commands moved once; a frame already in order (one layer, one order) is left as it is.
+    /// </summary>
+    internal void Sort()
+    {
+        if (count < 2) return;
+        if (keys.Length < count) keys = new SortKey[commands.Length];
+        bool ordered = true;
+        long previous = long.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            long rank = ((long)commands[i].Layer << 32) | (uint)(commands[i].Order ^ int.MinValue);
+            keys[i] = new SortKey { Rank = rank, Index = i };
+            if (rank < previous) ordered = false;
+            previous = rank;
+        }
+        if (ordered) return;
+        keys.AsSpan(0, count).Sort();
+        if (sorted.Length < count) sorted = new DrawCommand[commands.Length];
+        for (int i = 0; i < count; i++) sorted[i] = commands[keys[i].Index];
+        (commands, sorted) = (sorted, commands);
+    }
 
     public void Rect(Vector2 center, Vector2 size, Color color, int layer = 1, int order = 0) => Add(new DrawCommand
     {

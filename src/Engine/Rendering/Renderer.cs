@@ -6,12 +6,13 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     internal int registrySlot = -1;
+    LayerRankCache layerRank;
 
     public string SortingLayerName { get; set; } = "Default";
 
     public int SortingOrder { get; set; }
 
-    protected int LayerRank => SortingLayers.Rank(SortingLayerName);
+    protected int LayerRank => layerRank.Get(SortingLayerName);
 
     internal override void EngineEnable() => GameObject.runtime.Renderers.Add(this);
 
@@ -90,9 +91,12 @@ internal sealed class RendererRegistry
             if (r is null) continue;
             try
             {
-                r.Emit(frame);
-                bool seen = hasCamera && r.TryGetBounds(out var min, out var max)
+                // With a camera, a renderer whose box lies wholly outside the view adds nothing; one that
+                // cannot say where it draws is always asked.
+                bool bounded = r.TryGetBounds(out var min, out var max);
+                bool seen = hasCamera && bounded
                     && min.X <= viewMax.X && max.X >= viewMin.X && min.Y <= viewMax.Y && max.Y >= viewMin.Y;
+                if (seen || !hasCamera || !bounded) r.Emit(frame);
                 if (seen != r.IsVisible) r.SetVisible(seen);
             }
             catch (Exception e) { runtime.ReportException(e, r, "draw"); }

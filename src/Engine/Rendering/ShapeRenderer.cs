@@ -25,7 +25,9 @@ public sealed class ShapeRenderer : Renderer, IColorTweenable
     {
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
-        Encapsulate(Transform.LocalToWorld, Offset - Size / 2f, Size, ref min, ref max);
+        // A circle is drawn Size.X across whatever Size.Y says.
+        var size = Shape == ShapeKind.Circle ? new Vector2(Size.X) : Size;
+        Encapsulate(Transform.LocalToWorld, Offset - size / 2f, size, ref min, ref max);
         return true;
     }
 
@@ -65,13 +67,21 @@ public sealed class TextRenderer : Renderer, IColorTweenable
 
     public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
 
-    // A rough box: half a line-height per character is enough to tell on screen from off screen.
+    // A generous box (a line-height per character, on the side the alignment grows towards) is enough to
+    // tell on screen from off screen; the camera culls by it, so it must never be smaller than the text.
     public override bool TryGetBounds(out Vector2 min, out Vector2 max)
     {
         var h = Size * MathF.Abs(Transform.LossyScale.Y);
-        var half = new Vector2(h * 0.3f * Text.Length, h / 2f);
-        min = Transform.Position - half;
-        max = Transform.Position + half;
+        float w = h * Text.Length;
+        var p = Transform.Position;
+        var (left, right) = Align switch
+        {
+            TextAlign.Left => (0f, w),
+            TextAlign.Right => (w, 0f),
+            _ => (w / 2f, w / 2f),
+        };
+        min = new Vector2(p.X - left, p.Y - h);
+        max = new Vector2(p.X + right, p.Y + h);
         return Text.Length > 0;
     }
 

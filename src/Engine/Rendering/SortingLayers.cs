@@ -8,12 +8,16 @@ public static class SortingLayers
 
     static SortingLayers() => RuntimeStatics.Register(Reset); // the engine's own statics are not scanned
 
+    /// <summary>Bumped whenever the ranks change, so a cached rank knows to look again.</summary>
+    internal static int Version { get; private set; }
+
     /// <summary>Adds a layer drawn above all others (before "UI" when that exists); an existing name is left alone.</summary>
     public static void Add(string name)
     {
         if (names.Contains(name)) return;
         int ui = names.IndexOf("UI");
         if (ui >= 0) names.Insert(ui, name); else names.Add(name);
+        Version++;
     }
 
     public static IReadOnlyList<string> Names => names;
@@ -31,5 +35,6 @@ public static class SortingLayers
     {
         names.Clear();
         names.AddRange(Defaults);
+        Version++; // never back to an old value: a rank cached in an earlier runtime must not look fresh
     }
 }

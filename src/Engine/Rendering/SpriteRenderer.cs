@@ -82,28 +82,9 @@ public sealed class SpriteRenderer : Renderer, IColorTweenable
 
     void EmitSliced(RenderFrame frame, Sprite sprite, Matrix3x2 m, Vector2 origin, Vector2 size)
     {
-        var b = sprite.Border / sprite.PixelsPerUnit; // left, bottom, right, top in local units
-        var uv = sprite.Uv;
-        var tw = (float)sprite.Texture.Width;
-        var th = (float)sprite.Texture.Height;
-        // Borders shrink together when the drawn size is smaller than both of them.
-        float sx = b.X + b.Z > size.X && b.X + b.Z > 0 ? size.X / (b.X + b.Z) : 1f;
-        float sy = b.Y + b.W > size.Y && b.Y + b.W > 0 ? size.Y / (b.Y + b.W) : 1f;
-        Span<float> xs = [0, b.X * sx, size.X - b.Z * sx, size.X];
-        Span<float> ys = [0, b.Y * sy, size.Y - b.W * sy, size.Y];
-        Span<float> us = [uv.X, uv.X + sprite.Border.X / tw, uv.Z - sprite.Border.Z / tw, uv.Z];
-        Span<float> vs = [uv.W, uv.W - sprite.Border.Y / th, uv.Y + sprite.Border.W / th, uv.Y]; // bottom to top
-        for (int j = 0; j < 3; j++)
-        {
-            float h = ys[j + 1] - ys[j];
-            if (h <= 0) continue;
-            for (int i = 0; i < 3; i++)
-            {
-                float w = xs[i + 1] - xs[i];
-                if (w <= 0) continue;
-                var part = new Vector4(us[i], vs[j + 1], us[i + 1], vs[j]);
-                frame.Sprite(sprite.Texture, part, m, origin + new Vector2(xs[i], ys[j]), new Vector2(w, h), Color, LayerRank, SortingOrder);
-            }
-        }
+        Span<NineSlicePiece> pieces = stackalloc NineSlicePiece[9];
+        int n = NineSlice.Cut(sprite, size, 1f / sprite.PixelsPerUnit, pieces);
+        for (int i = 0; i < n; i++)
+            frame.Sprite(sprite.Texture, pieces[i].Uv, m, origin + pieces[i].Min, pieces[i].Size, Color, LayerRank, SortingOrder);
     }
 }

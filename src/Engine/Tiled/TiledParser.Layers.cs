@@ -98,7 +98,8 @@ sealed partial class TiledParser
 
         int w = Int(el, "width", 0, min: 0, required: true), h = Int(el, "height", 0, min: 0, required: true);
         long count = (long)w * h;
-        if (count > options.MaxLayerCells) { Problem($"is {w}×{h} tiles, more than the {options.MaxLayerCells} a layer may have"); return null; }
+        if (count > options.MaxLayerCells) { Problem($"is {w}×{h} tiles, more than the {options.MaxLayerCells} a layer may have (the reader's MaxLayerCells)"); return null; }
+        if (!TakeCells(count)) return null;
         if (!Has(el, "data", out var data)) { Problem("'data' is missing"); return null; }
         var raw = DecodeData(data, encoding, compression, (int)count, "'data'");
         if (raw is null) return null;
@@ -113,6 +114,7 @@ sealed partial class TiledParser
         long minX = long.MaxValue, minY = long.MaxValue, maxX = long.MinValue, maxY = long.MinValue;
         int index = 0;
         bool ok = true;
+        long chunkCells = 0;
         foreach (var c in chunks.EnumerateArray())
         {
             var what = $"chunk {index++}";
@@ -120,7 +122,9 @@ sealed partial class TiledParser
             int x = Int(c, "x", 0, required: true), y = Int(c, "y", 0, required: true);
             int w = Int(c, "width", 0, min: 0, required: true), h = Int(c, "height", 0, min: 0, required: true);
             what = $"chunk at ({x}, {y})";
-            if ((long)w * h > options.MaxLayerCells) { Problem($"{what} is too large"); ok = false; continue; }
+            if ((long)w * h > options.MaxLayerCells) { Problem($"{what} is {w}×{h} tiles, more than the {options.MaxLayerCells} a layer may have (the reader's MaxLayerCells)"); ok = false; continue; }
+            if (!TakeCells((long)w * h)) return null;
+            chunkCells += (long)w * h;
             if (!Has(c, "data", out var data)) { Problem($"{what} has no 'data'"); ok = false; continue; }
             var raw = DecodeData(data, encoding, compression, w * h, $"{what}'s data");
             if (raw is null) { ok = false; continue; }
@@ -132,12 +136,14 @@ sealed partial class TiledParser
         }
         if (!ok) return null;
         if (read.Count == 0) return new TiledTileLayer(0, 0, 0, 0, []);
+        // Chunks at the far ends of the int range span up to 2^32 tiles each way: check each side before the product.
         long width = maxX - minX, height = maxY - minY;
-        if (width * height > options.MaxLayerCells)
+        if (width > options.MaxLayerCells || height > options.MaxLayerCells || checked(width * height) > options.MaxLayerCells)
         {
-            Problem($"its chunks span {width}×{height} tiles, more than the {options.MaxLayerCells} a layer may have");
+            Problem($"its chunks span {width}×{height} tiles, more than the {options.MaxLayerCells} a layer may have (the reader's MaxLayerCells)");
             return null;
         }
+        if (!TakeCells(width * height - chunkCells)) return null; // the gaps between chunks are cells too
         var all = new uint[width * height];
         foreach (var (x, y, w, h, raw) in read)
             for (int row = 0; row < h; row++)
@@ -219,7 +225,7 @@ sealed partial class TiledParser
             uint gid = raw[i] & ~TiledCell.FlagMask;
             if (gid == 0 || TiledMap.Resolve(tilesets, gid, out _, out _)) continue;
             if (bad++ < GidProblemsPerLayer)
-                Problem($"the tile at ({x0 + i % width}, {y0 + i / width}) has id {gid}, which no tileset holds");
+                Problem($"the tile at ({(long)x0 + i % width}, {(long)y0 + i / width}) has id {gid}, which no tileset holds");
         }
         if (bad > GidProblemsPerLayer) Problem($"and {bad - GidProblemsPerLayer} more tiles with ids no tileset holds");
     }

@@ -20,6 +20,7 @@ sealed partial class TiledParser
             obj = $"[{index++}]";
             try
             {
+                if (!TakeObject()) break;
                 if (o.ValueKind != JsonValueKind.Object) { Problem("is not a JSON object"); continue; }
                 var made = ReadObject(o, forMap);
                 if (made is null) continue;

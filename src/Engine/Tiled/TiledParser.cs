@@ -15,6 +15,11 @@ sealed partial class TiledParser
     readonly List<TiledProblem> problems = new();
     int dropped;
 
+    // The read's budget, over the whole map.
+    long totalCells;
+    int totalObjects;
+    bool overBudget;
+
     // Where the parser is, for the problems it reports.
     string file;
     string? tileset;
@@ -78,6 +83,26 @@ sealed partial class TiledParser
     {
         if (problems.Count < options.MaxProblems) problems.Add(new TiledProblem(file, tileset, layer, obj, message));
         else dropped++;
+    }
+
+    // Takes cells from the map's budget; false (with one problem naming the limit) once it is spent.
+    bool TakeCells(long cells)
+    {
+        if (overBudget) return false;
+        totalCells += cells;
+        if (totalCells <= options.MaxTotalCells) return true;
+        overBudget = true;
+        Problem($"its tile layers hold more than the {options.MaxTotalCells} cells a map may have in all (the reader's MaxTotalCells)");
+        return false;
+    }
+
+    bool TakeObject()
+    {
+        if (overBudget) return false;
+        if (++totalObjects <= options.MaxObjects) return true;
+        overBudget = true;
+        Problem($"it holds more than the {options.MaxObjects} objects a map may have (the reader's MaxObjects)");
+        return false;
     }
 
     JsonDocument? Parse(string json)

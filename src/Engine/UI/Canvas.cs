@@ -25,12 +25,19 @@ public sealed class Canvas : Behaviour
     /// <summary>Size of a world canvas's rect in canvas units (its transform's scale maps them to the world).</summary>
     public Vector2 WorldSize { get; set; } = new(100, 100);
 
-    public string SortingLayerName { get; set; } = "UI";
+    public string SortingLayerName { get => sortingLayerName; set => SetLayoutValue(ref sortingLayerName, value); }
+    string sortingLayerName = "UI";
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => sortingOrder; set => SetLayoutValue(ref sortingOrder, value); }
+    int sortingOrder;
+
+    LayerRankCache layerRank;
+
+    internal int LayerRank => layerRank.Get(SortingLayerName);
 
     /// <summary>For a nested canvas: use its own sorting layer and order instead of its parent's.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get => overrideSorting; set => SetLayoutValue(ref overrideSorting, value); }
+    bool overrideSorting;
 
     /// <summary>True for a canvas with no canvas above it.</summary>
     public bool IsRoot
@@ -73,15 +80,19 @@ public sealed class Canvas : Behaviour
 
     internal Camera? DrawingCamera => Camera.IsAlive() ? Camera : GameObject.runtime.Cameras.Main;
 
-    /// <summary>Follows the camera and the window: size, position and scale of a root canvas.</summary>
-    internal void UpdatePlacement()
+    /// <summary>Follows the camera and the window: size, position and scale of a root canvas. True when it moved.</summary>
+    internal bool UpdatePlacement()
     {
         var rt = RectTransform;
         if (!IsRoot)
         {
-            if (rt.isRoot) { rt.isRoot = false; rt.Refresh(); }
-            return;
+            Transform.layoutNode = true;
+            if (rt.isRoot) { rt.isRoot = false; LayoutChanged(); rt.Refresh(); }
+            return false;
         }
+        // A root canvas follows the camera: that moves no rect inside it, so it is no layout change.
+        Transform.layoutNode = false;
+        int version = Transform.Version;
         Vector2 size;
         if (RenderMode == CanvasRenderMode.World) size = WorldSize;
         else
@@ -110,13 +121,16 @@ public sealed class Canvas : Behaviour
                 t.LocalScale = new Vector2(ps.X == 0 ? scale : scale / ps.X, ps.Y == 0 ? scale : scale / ps.Y);
             }
         }
+        if (!rt.isRoot) LayoutChanged();
         rt.isRoot = true;
         if (rt.Pivot != new Vector2(0.5f)) rt.Pivot = new Vector2(0.5f);
         if (rt.rootSize != size)
         {
             rt.rootSize = size;
+            LayoutChanged();
             rt.PropagateToChildren();
         }
+        return Transform.Version != version;
     }
 
     /// <summary>Screen pixels (top-left origin) to a world point on this canvas.</summary>

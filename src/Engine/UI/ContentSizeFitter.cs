@@ -5,9 +5,11 @@ namespace Engine.UI;
 /// <summary>Sizes its rect to what it holds: the layout group's children, or the text.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit { get => horizontalFit; set => SetLayoutValue(ref horizontalFit, value); }
+    FitMode horizontalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit { get => verticalFit; set => SetLayoutValue(ref verticalFit, value); }
+    FitMode verticalFit;
 
     internal void Fit()
     {

@@ -5,13 +5,17 @@ namespace Engine.UI;
 /// <summary>Children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get => cellSize; set => SetLayoutValue(ref cellSize, value); }
+    Vector2 cellSize = new(100, 100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get => spacing; set => SetLayoutValue(ref spacing, value); }
+    Vector2 spacing;
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint { get => constraint; set => SetLayoutValue(ref constraint, value); }
+    GridConstraint constraint;
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => constraintCount; set => SetLayoutValue(ref constraintCount, value); }
+    int constraintCount = 2;
 
     (int Columns, int Rows) Shape(int n)
     {

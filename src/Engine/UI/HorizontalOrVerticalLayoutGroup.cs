@@ -9,17 +9,22 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected HorizontalOrVerticalLayoutGroup(bool vertical) => this.vertical = vertical;
 
-    public float Spacing { get; set; }
+    public float Spacing { get => spacing; set => SetLayoutValue(ref spacing, value); }
+    float spacing;
 
     /// <summary>The group sets its children's widths (to their preferred width, or the full width across a column).</summary>
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth { get => childControlWidth; set => SetLayoutValue(ref childControlWidth, value); }
+    bool childControlWidth;
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight { get => childControlHeight; set => SetLayoutValue(ref childControlHeight, value); }
+    bool childControlHeight;
 
     /// <summary>Spare room is shared out among the children.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => SetLayoutValue(ref childForceExpandWidth, value); }
+    bool childForceExpandWidth;
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => SetLayoutValue(ref childForceExpandHeight, value); }
+    bool childForceExpandHeight;
 
     public override Vector2 PreferredSize
     {

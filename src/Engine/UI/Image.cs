@@ -13,7 +13,8 @@ public sealed class Image : Graphic
     /// <summary>Corner radius of a rounded rectangle in canvas units.</summary>
     public float CornerRadius { get; set; } = 16f;
 
-    public IUISprite? Sprite { get; set; }
+    public IUISprite? Sprite { get => sprite; set => SetLayoutValue(ref sprite, value); }
+    IUISprite? sprite;
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -7,9 +7,11 @@ public abstract class LayoutGroup : Behaviour
 {
     protected readonly List<RectTransform> children = new();
 
-    public Padding Padding { get; set; }
+    public Padding Padding { get => padding; set => SetLayoutValue(ref padding, value); }
+    Padding padding;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => childAlignment; set => SetLayoutValue(ref childAlignment, value); }
+    TextAnchor childAlignment = TextAnchor.UpperLeft;
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 

@@ -17,6 +17,8 @@ public sealed class RectTransform : Component
     Transform? lastParent;           // the parent as last seen, to tell a re-parenting from a move
     internal Vector2 rootSize;        // for a canvas root: the canvas size
     internal bool isRoot;
+    // The settings as last applied, to tell the UI only about real changes (layout code sets them every pass).
+    Vector2 appliedAnchorMin = new(float.NaN), appliedAnchorMax, appliedPivot, appliedPosition, appliedSizeDelta;
 
     public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Apply(); } }
 
@@ -194,6 +196,7 @@ public sealed class RectTransform : Component
         var (ps, pmin) = ParentRectNow();
         if (reparented || ps != parentSize || pmin != parentMin)
         {
+            if (ps != parentSize) LayoutChanged(); // this rect's size follows its parent's
             parentSize = ps;
             parentMin = pmin;
             Place();
@@ -243,6 +246,16 @@ public sealed class RectTransform : Component
     void Apply()
     {
         if (owner is null) return;
+        if (anchorMin != appliedAnchorMin || anchorMax != appliedAnchorMax || pivot != appliedPivot
+            || anchoredPosition != appliedPosition || sizeDelta != appliedSizeDelta)
+        {
+            appliedAnchorMin = anchorMin;
+            appliedAnchorMax = anchorMax;
+            appliedPivot = pivot;
+            appliedPosition = anchoredPosition;
+            appliedSizeDelta = sizeDelta;
+            LayoutChanged();
+        }
         if (isRoot) { PropagateToChildren(); return; }
         ReadBack();
         (parentSize, parentMin) = ParentRectNow();
@@ -270,6 +283,7 @@ public sealed class RectTransform : Component
     internal override void EngineAwake()
     {
         base.EngineAwake();
+        Transform.layoutNode = true;
         Apply();
     }
 

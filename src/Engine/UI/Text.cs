@@ -23,29 +23,37 @@ public sealed class Text : Graphic
     int builtFont;
     float resolvedSize;
 
-    public string Value { get => text; set => text = value ?? ""; }
+    public string Value { get => text; set => SetLayoutValue(ref text, value ?? ""); }
 
-    public float FontSize { get; set; } = 36f;
+    public float FontSize { get => fontSize; set => SetLayoutValue(ref fontSize, value); }
+    float fontSize = 36f;
 
-    public int FontId { get; set; } = Fonts.Regular;
+    public int FontId { get => fontId; set => SetLayoutValue(ref fontId, value); }
+    int fontId = Fonts.Regular;
 
     public bool Bold { get => FontId == Fonts.Bold; set => FontId = value ? Fonts.Bold : Fonts.Regular; }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap { get => wordWrap; set => SetLayoutValue(ref wordWrap, value); }
+    bool wordWrap = true;
 
-    public bool RichText { get; set; } = true;
+    public bool RichText { get => richText; set => SetLayoutValue(ref richText, value); }
+    bool richText = true;
 
     /// <summary>Multiplies the distance between lines.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => lineSpacing; set => SetLayoutValue(ref lineSpacing, value); }
+    float lineSpacing = 1f;
 
     /// <summary>Picks the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rect.</summary>
-    public bool AutoSize { get; set; }
+    public bool AutoSize { get => autoSize; set => SetLayoutValue(ref autoSize, value); }
+    bool autoSize;
 
-    public float MinSize { get; set; } = 10f;
+    public float MinSize { get => minSize; set => SetLayoutValue(ref minSize, value); }
+    float minSize = 10f;
 
-    public float MaxSize { get; set; } = 72f;
+    public float MaxSize { get => maxSize; set => SetLayoutValue(ref maxSize, value); }
+    float maxSize = 72f;
 
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float OutlineWidth { get; set; }

@@ -33,26 +33,9 @@ public sealed class UISprite : IUISprite
             Quad(frame, context, transform, min, size, new Vector4(u0, vTop, u1, vBottom), color);
             return;
         }
-        var b = border * CanvasUnitsPerPixel; // left, bottom, right, top in canvas units
-        float tw = Sprite.Texture.Width, th = Sprite.Texture.Height;
-        // Borders shrink together when the rect is smaller than both of them.
-        float sx = b.X + b.Z > size.X && b.X + b.Z > 0 ? size.X / (b.X + b.Z) : 1f;
-        float sy = b.Y + b.W > size.Y && b.Y + b.W > 0 ? size.Y / (b.Y + b.W) : 1f;
-        Span<float> xs = [0, b.X * sx, size.X - b.Z * sx, size.X];
-        Span<float> ys = [0, b.Y * sy, size.Y - b.W * sy, size.Y];
-        Span<float> us = [uv.X, uv.X + border.X / tw, uv.Z - border.Z / tw, uv.Z];
-        Span<float> vs = [uv.W, uv.W - border.Y / th, uv.Y + border.W / th, uv.Y]; // bottom to top
-        for (int j = 0; j < 3; j++)
-        {
-            float h = ys[j + 1] - ys[j];
-            if (h <= 0) continue;
-            for (int i = 0; i < 3; i++)
-            {
-                float w = xs[i + 1] - xs[i];
-                if (w <= 0) continue;
-                Quad(frame, context, transform, min + new Vector2(xs[i], ys[j]), new Vector2(w, h), new Vector4(us[i], vs[j + 1], us[i + 1], vs[j]), color);
-            }
-        }
+        Span<NineSlicePiece> pieces = stackalloc NineSlicePiece[9];
+        int n = NineSlice.Cut(Sprite, size, CanvasUnitsPerPixel, pieces);
+        for (int i = 0; i < n; i++) Quad(frame, context, transform, min + pieces[i].Min, pieces[i].Size, pieces[i].Uv, color);
     }
 
     void Quad(RenderFrame frame, in UIDrawContext context, in Matrix3x2 transform, Vector2 min, Vector2 size, Vector4 uv, Color color) =>

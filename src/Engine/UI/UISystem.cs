@@ -7,6 +7,9 @@ namespace Engine.UI;
 /// Lays out, draws and feeds the pointer to every canvas. Early in the frame it delivers pointer events to
 /// the topmost graphic under each pointer (the mouse and every touch); after LateUpdate it lays the
 /// canvases out again so what is drawn matches what the game set this frame.
+/// A layout pass runs only when something it depends on changed since the last one (see
+/// <see cref="Runtime.LayoutVersion"/>), and the draw list is built once a frame, for drawing; the pointers
+/// use it as drawn unless something changed since.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -16,6 +19,10 @@ public sealed class UISystem : EngineSystem
     UIDrawItem[] items = new UIDrawItem[256];
     int itemCount;
     int sequence;
+    int laidOutVersion = int.MinValue;  // the layout version the last full pass started from
+    int itemsVersion = int.MinValue;    // the layout version the draw list was built at
+    bool itemsDrawn;                    // the draw list is the one the last frame drew
+    bool canvasMoved;
     readonly List<PointerState> pointers = new();
     readonly Stack<PointerState> spare = new();
     static readonly Comparison<UIDrawItem> ItemOrder = static (a, b) =>
@@ -33,6 +40,9 @@ public sealed class UISystem : EngineSystem
     public InputField? FocusedField { get; internal set; }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>How many full layout passes have run (an idle screen adds none).</summary>
+    internal int LayoutPasses { get; private set; }
 
     public override int Order => -100;
 
@@ -63,7 +73,8 @@ public sealed class UISystem : EngineSystem
     protected internal override void OnEarlyFrame()
     {
         LayoutAll();
-        BuildItems();
+        // Pointers hit what the player saw: last frame's list, unless something changed since it was drawn.
+        if (!itemsDrawn || canvasMoved || itemsVersion != Runtime.LayoutVersion) BuildItems();
         ProcessPointers();
     }
 
@@ -87,6 +98,7 @@ public sealed class UISystem : EngineSystem
         // Cameras may move after this system's late phase (rigs that follow after the frame): follow them here.
         for (int i = 0; i < canvases.Count; i++) canvases[i].UpdatePlacement();
         BuildItems();
+        itemsDrawn = true;
         for (int i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
@@ -110,9 +122,15 @@ public sealed class UISystem : EngineSystem
     public void LayoutAll()
     {
         // Every canvas first: one that was moved under another stops being a root here.
-        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdatePlacement();
+        for (int i = 0; i < canvases.Count; i++) canvasMoved |= canvases[i].UpdatePlacement();
+        int version = Runtime.LayoutVersion;
+        if (version == laidOutVersion) return;
+        LayoutPasses++;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsRoot) Layout(canvases[i].Transform);
+        // What this pass moved bumps the version past the one it started from, so the next pass runs again
+        // and the layout settles; a pass that moves nothing leaves the UI idle until the game changes it.
+        laidOutVersion = version;
     }
 
     /// <summary>Lays out one subtree now (after changing children in code, before reading sizes).</summary>
@@ -152,13 +170,16 @@ public sealed class UISystem : EngineSystem
     {
         itemCount = 0;
         sequence = 0;
+        itemsDrawn = false;
+        canvasMoved = false;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsRoot) continue;
-            Walk(c.Transform, SortingLayers.Rank(c.SortingLayerName), c.SortingOrder, 1f, true, true, false, default, default);
+            Walk(c.Transform, c.LayerRank, c.SortingOrder, 1f, true, true, false, default, default);
         }
         items.AsSpan(0, itemCount).Sort(ItemOrder); // a span sort with a cached comparison allocates nothing
+        itemsVersion = Runtime.LayoutVersion;
     }
 
     void Walk(Transform t, int layer, int order, float alpha, bool interactable, bool blocks, bool clip, Vector2 clipMin, Vector2 clipMax)
@@ -175,7 +196,7 @@ public sealed class UISystem : EngineSystem
                     else { alpha *= g.Alpha; interactable &= g.Interactable; blocks &= g.BlocksRaycasts; }
                     break;
                 case Canvas { Enabled: true, OverrideSorting: true } c when t.Parent is not null:
-                    layer = SortingLayers.Rank(c.SortingLayerName);
+                    layer = c.LayerRank;
                     order = c.SortingOrder;
                     break;
                 case RectMask { Enabled: true } m:

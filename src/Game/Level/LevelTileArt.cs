@@ -6,8 +6,12 @@ namespace Game.Level;
 
 /// <summary>
 /// The terrain tiles of the three themes, painted from each theme's palette the first time a level asks and kept
-/// as one atlas per theme. Names are the tilesets' <c>art</c> values.
+/// as one atlas per theme for the life of the process. Names are the tilesets' <c>art</c> values.
 /// </summary>
+/// <remarks>
+/// An atlas depends on nothing but its theme and is never painted on once built, so it may outlive a runtime: the
+/// next runtime (a restart, the next test) builds its levels without painting the tiles again.
+/// </remarks>
 public sealed class LevelTileArt : ITileArtSource
 {
     public static readonly IReadOnlyList<string> ArtNames =
@@ -24,18 +28,18 @@ public sealed class LevelTileArt : ITileArtSource
     readonly TileAtlas?[] atlases = new TileAtlas?[Palette.ThemeCount];
     readonly object gate = new();
 
-    // The atlases are painted afresh for each runtime, as every other kept state is.
-    [RuntimeReset]
-    static void Reset()
-    {
-        lock (Shared.gate) Array.Clear(Shared.atlases);
-    }
-
     public TileAtlas GetAtlas(int theme)
     {
         if ((uint)theme >= Palette.ThemeCount) throw new ArgumentOutOfRangeException(nameof(theme), $"theme {theme} is not 0, 1 or 2");
         lock (gate)
-            return atlases[theme] ??= TileAtlas.Build($"Terrain{theme}", PixelArt.TileSize, ArtNames.Select(a => (a, Paint(theme, a))));
+            return atlases[theme] ??= Build(theme);
+    }
+
+    static TileAtlas Build(int theme)
+    {
+        var tiles = new (string, Texture2D)[ArtNames.Count];
+        for (int i = 0; i < tiles.Length; i++) tiles[i] = (ArtNames[i], Paint(theme, ArtNames[i]));
+        return TileAtlas.Build($"Terrain{theme}", PixelArt.TileSize, tiles);
     }
 
     /// <summary>One tile of a theme, 16×16.</summary>

@@ -4,8 +4,9 @@ using Engine;
 namespace Platform;
 
 /// <summary>
-/// Opens allowed addresses with the system's opener (xdg-open, open, explorer), the address passed as one
-/// argument and never through a shell. Refused addresses are logged. Tests pass their own launcher.
+/// Opens allowed addresses with the system's opener: xdg-open or open with the address as one argument (never
+/// through a shell), and on Windows the shell's own handler for the address (explorer.exe would read a comma in
+/// it as a switch). Refused addresses are logged. Tests pass their own launcher.
 /// </summary>
 public sealed class LinkOpener : ILinkOpener
 {
@@ -53,9 +54,16 @@ public sealed class LinkOpener : ILinkOpener
 
     static void LaunchWithSystem(string address)
     {
-        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        using var process = Process.Start(StartInfo(address, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS()));
+    }
+
+    /// <summary>How the system is asked to open an address that passed the validator.</summary>
+    public static ProcessStartInfo StartInfo(string address, bool windows, bool macOS)
+    {
+        // The address is the thing opened, not a command line: the shell hands it to the browser whole.
+        if (windows) return new ProcessStartInfo(address) { UseShellExecute = true };
+        var start = new ProcessStartInfo(macOS ? "open" : "xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(address);
-        using var process = Process.Start(start);
+        return start;
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Engine;
 
 namespace Platform;
@@ -12,6 +11,9 @@ namespace Platform;
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
+
+    /// <summary>Largest file read: the service holds a few kilobytes of tuning, so more is damage or an attack.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -90,9 +92,11 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         Dictionary<string, string> values;
         try
         {
+            if (path is not null && File.Exists(path) && new FileInfo(path).Length is var length && length > MaxFileBytes)
+                throw new IOException($"the file is {length} bytes, more than the {MaxFileBytes} it may have");
             values = path is not null && File.Exists(path) ? Parse(File.ReadAllText(path)) : new(StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"Remote configuration file {path} could not be read and was ignored: {e.Message}");
             return RemoteFetchStatus.Failure;
@@ -106,19 +110,26 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         return RemoteFetchStatus.Success;
     }
 
-    /// <summary>Reads one JSON object of key to value text; throws <see cref="JsonException"/> on anything else.</summary>
+    /// <summary>
+    /// Reads one JSON object of key to value text; throws <see cref="JsonException"/> naming the cause on anything
+    /// else (not an object, a key given twice).
+    /// </summary>
     public static Dictionary<string, string> Parse(string json)
     {
-        var node = JsonNode.Parse(json, documentOptions: ReadOptions) as JsonObject
-            ?? throw new JsonException("the file does not hold a JSON object");
+        using var doc = JsonDocument.Parse(json, ReadOptions);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, value) in node)
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (value is null) continue;
-            values[key] = value is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : value.ToJsonString();
+            if (!seen.Add(p.Name)) throw new JsonException($"the key \"{Shown(p.Name)}\" is given more than once");
+            if (p.Value.ValueKind == JsonValueKind.Null) continue;
+            values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : JsonSerializer.Serialize(p.Value);
         }
         return values;
     }
+
+    static string Shown(string key) => key.Length > 80 ? key[..80] + "…" : key;
 
     public bool Activate()
     {

@@ -4,8 +4,9 @@ using Engine;
 namespace Platform;
 
 /// <summary>
-/// Web requests over <see cref="HttpClient"/>: https only (redirects too), an optional host allow-list, one
-/// time-out over the whole transfer, and a size cap checked against the announced length and while reading.
+/// Web requests over <see cref="HttpClient"/>: https only, an optional host allow-list, one time-out over the
+/// whole transfer, and a size cap checked against the announced length and while reading. Redirects are followed
+/// here, one hop at a time, and each hop's scheme and host are checked before it is requested.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
@@ -16,7 +17,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     public HttpWebClient(WebClientOptions? options = null)
     {
         this.options = options ?? new WebClientOptions();
-        var handler = this.options.Handler ?? new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 5 };
+        var handler = this.options.Handler ?? new SocketsHttpHandler();
+        // A handler that followed redirects itself would reach a hop before it is checked.
+        if (handler is SocketsHttpHandler sockets) sockets.AllowAutoRedirect = false;
+        else if (handler is HttpClientHandler client) client.AllowAutoRedirect = false;
         http = new HttpClient(handler, disposeHandler: this.options.Handler is null) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         if (this.options.AllowedHosts is { } allowed) hosts = new HashSet<string>(allowed, StringComparer.OrdinalIgnoreCase);
     }
@@ -51,27 +55,37 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         timeout.CancelAfter(options.Timeout);
         try
         {
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            // A redirect may not lead away from https, nor off the allow-list.
-            if (response.RequestMessage?.RequestUri is { } final)
+            var target = uri!;
+            for (int hop = 0; ; hop++)
             {
-                if (final.Scheme != Uri.UriSchemeHttps) return WebResult<byte[]>.Fail(WebError.NotAllowed, "redirected away from https");
-                if (hosts is not null && !hosts.Contains(final.Host)) return WebResult<byte[]>.Fail(WebError.HostNotAllowed, $"redirected to {final.Host}");
+                using var response = await http.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (IsRedirect(status))
+                {
+                    if (response.Headers.Location is not { } location) return WebResult<byte[]>.Fail(WebError.Network, "a redirect without a location", status);
+                    if (hop >= options.MaxRedirects) return WebResult<byte[]>.Fail(WebError.Network, $"more than {options.MaxRedirects} redirects", status);
+                    var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+                    if (!LinkValidator.IsHttps(next.OriginalString, out var checkedNext))
+                        return Refuse(WebError.NotAllowed, "redirected away from https", next.OriginalString);
+                    if (hosts is not null && !hosts.Contains(checkedNext!.Host))
+                        return Refuse(WebError.HostNotAllowed, $"redirected to {checkedNext.Host}, which is not allowed", next.OriginalString);
+                    target = checkedNext!;
+                    continue;
+                }
+                if (!response.IsSuccessStatusCode) return WebResult<byte[]>.Fail(WebError.HttpStatus, $"status {status}", status);
+                if (response.Content.Headers.ContentLength is { } announced && announced > cap)
+                    return WebResult<byte[]>.Fail(WebError.TooLarge, $"{announced} bytes is over the cap of {cap}", status);
+                using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+                using var buffer = new MemoryStream();
+                var chunk = new byte[16 * 1024];
+                int n;
+                while ((n = await stream.ReadAsync(chunk, timeout.Token).ConfigureAwait(false)) > 0)
+                {
+                    if (buffer.Length + n > cap) return WebResult<byte[]>.Fail(WebError.TooLarge, $"over the cap of {cap} bytes", status);
+                    buffer.Write(chunk, 0, n);
+                }
+                return WebResult<byte[]>.Success(buffer.ToArray(), status);
             }
-            int status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode) return WebResult<byte[]>.Fail(WebError.HttpStatus, $"status {status}", status);
-            if (response.Content.Headers.ContentLength is { } announced && announced > cap)
-                return WebResult<byte[]>.Fail(WebError.TooLarge, $"{announced} bytes is over the cap of {cap}", status);
-            using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            using var buffer = new MemoryStream();
-            var chunk = new byte[16 * 1024];
-            int n;
-            while ((n = await stream.ReadAsync(chunk, timeout.Token).ConfigureAwait(false)) > 0)
-            {
-                if (buffer.Length + n > cap) return WebResult<byte[]>.Fail(WebError.TooLarge, $"over the cap of {cap} bytes", status);
-                buffer.Write(chunk, 0, n);
-            }
-            return WebResult<byte[]>.Success(buffer.ToArray(), status);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -86,6 +100,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             return WebResult<byte[]>.Fail(WebError.Network, e.Message);
         }
     }
+
+    static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
 
     static WebResult<byte[]> Refuse(WebError error, string why, string? address)
     {

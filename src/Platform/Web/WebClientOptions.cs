@@ -10,6 +10,9 @@ public sealed class WebClientOptions
     /// <summary>Largest byte answer when the caller names no cap.</summary>
     public long MaxBytes { get; set; } = 2 * 1024 * 1024;
 
+    /// <summary>Redirects followed before a request gives up.</summary>
+    public int MaxRedirects { get; set; } = 5;
+
     /// <summary>When set, only these hosts (exact, case-insensitive) are fetched from.</summary>
     public IReadOnlyCollection<string>? AllowedHosts { get; set; }
 

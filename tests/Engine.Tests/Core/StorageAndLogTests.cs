@@ -194,4 +194,22 @@ public sealed class StorageAndLogTests : IDisposable
         Assert.InRange(current.Length, 1, Logger.MaxFileBytes + 2 * line.Length);
         Assert.Equal(2, Directory.GetFiles(folder, "game*.log").Length);
     }
+
+    [Fact]
+    public void A_huge_message_is_cut_to_one_line_of_bounded_length_and_rotation_still_holds()
+    {
+        var huge = "[" + string.Join(",", Enumerable.Repeat("12345", 400_000)) + "]"; // a remote value echoed whole
+        using (var host = Hosts.New(dataFolder: folder))
+        {
+            Log.Info("key GameConfig:" + huge);
+            Log.Info(new string('y', Logger.MaxMessageChars - 1) + "🙂 and more"); // the cut falls inside a character of two halves
+            var kept = host.Runtime.Logger.Recent.Select(e => e.Message).ToArray();
+            Assert.All(kept, m => Assert.True(m.Length < Logger.MaxMessageChars + 64));
+            Assert.StartsWith("key GameConfig:[12345,", kept[0]);
+            Assert.EndsWith("more characters left out)", kept[0]);
+        }
+        var file = new FileInfo(Path.Combine(folder, "game.log"));
+        Assert.InRange(file.Length, 1, 4 * Logger.MaxMessageChars);
+        Assert.DoesNotContain('\uFFFD', File.ReadAllText(file.FullName));
+    }
 }

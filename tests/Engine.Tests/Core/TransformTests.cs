@@ -88,6 +88,59 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => root.SetParent(leaf));
     }
 
+    // World values are kept between reads: each change of any ancestor, or a move to another parent, must show at once.
+    [Fact]
+    public void Kept_world_values_follow_every_change_up_the_chain()
+    {
+        using var host = Hosts.New();
+        var root = new GameObject("Root").Transform;
+        var other = new GameObject("Other").Transform;
+        var child = new GameObject("Child", root).Transform;
+        var leaf = new GameObject("Leaf", child).Transform;
+        leaf.LocalPosition = new Vector2(1, 0);
+        leaf.LocalRotation = 10;
+
+        static (float Rot, Vector2 Scale, bool Mirrored, float Z) Walk(Transform t)
+        {
+            float rot = 0, z = 0;
+            var scale = Vector2.One;
+            var chain = new List<Transform>();
+            for (var p = t; p is not null; p = p.Parent) chain.Insert(0, p);
+            foreach (var p in chain)
+            {
+                bool flipped = (scale.X < 0) != (scale.Y < 0);
+                rot += flipped ? -p.LocalRotation : p.LocalRotation;
+                scale *= p.LocalScale;
+                z += p.LocalZ;
+            }
+            return (rot, scale, (scale.X < 0) != (scale.Y < 0), z);
+        }
+
+        Action[] steps =
+        [
+            () => root.LocalRotation = 30,
+            () => child.LocalScale = new Vector2(-2, 1),
+            () => root.LocalZ = 3,
+            () => root.LocalScale = new Vector2(1, -1),
+            () => child.SetParent(other, false),
+            () => other.LocalRotation = -45,
+            () => leaf.Rotation = 90,
+        ];
+        foreach (var step in steps)
+        {
+            _ = (leaf.Rotation, leaf.LossyScale, leaf.Z, leaf.WorldToLocal); // fill the caches first
+            step();
+            var want = Walk(leaf);
+            Assert.Equal(want.Rot, leaf.Rotation, 3);
+            Assert.Equal(want.Scale, leaf.LossyScale);
+            Assert.Equal(want.Mirrored, leaf.IsMirrored);
+            Assert.Equal(want.Z, leaf.Z);
+            Near(Vector2.Zero, leaf.InverseTransformPoint(leaf.Position));
+            Near(leaf.Position, child.TransformPoint(leaf.LocalPosition));
+        }
+        Assert.Equal(90f, leaf.Rotation, 3);
+    }
+
     [Fact]
     public void Children_keep_their_order_and_sibling_moves_reorder_them()
     {

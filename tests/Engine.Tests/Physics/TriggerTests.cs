@@ -158,4 +158,42 @@ public class TriggerTests
         Assert.Equal(1, log.TriggerEnters);
         Assert.Equal(~(1 << 9) | (1 << 9), Physics2D.GetLayerCollisionMask(8));
     }
+
+    // Each collider knows its own pairs: asking by layer, and removing or switching off one side, must agree with
+    // the pairs themselves however many other contacts the world holds.
+    [Fact]
+    public void Touching_by_layer_follows_each_pair_as_colliders_go_and_come()
+    {
+        using var host = new HeadlessHost();
+        var zone = Box("zone", new Vector2(0, 0), new Vector2(6, 2), trigger: true).GetComponent<BoxCollider2D>()!;
+        var coin = Box("coin", new Vector2(-2, 0), Vector2.One, trigger: true);
+        coin.Layer = 3;
+        var crate = Box("crate", new Vector2(0, 0), Vector2.One);
+        crate.Layer = 5;
+        var rock = Box("rock", new Vector2(2, 0), Vector2.One);
+        rock.Layer = 5;
+        for (int i = 0; i < 20; i++) Box("far" + i, new Vector2(50 + i * 0.5f, 0), Vector2.One, trigger: true); // pairs among themselves
+        var log = zone.GameObject.AddComponent<ContactLog>();
+        host.RunFrames(2);
+        Assert.True(zone.IsTouchingLayers(1 << 3));
+        Assert.True(zone.IsTouchingLayers(1 << 5));
+        Assert.False(zone.IsTouchingLayers(1 << 7));
+        Assert.False(coin.GetComponent<Collider2D>()!.IsTouchingLayers(1 << 5)); // touches the zone only
+
+        EngineObject.DestroyImmediate(coin);
+        Assert.False(zone.IsTouchingLayers(1 << 3));
+        crate.GetComponent<Collider2D>()!.Enabled = false;
+        Assert.True(zone.IsTouchingLayers(1 << 5)); // the rock still is
+        Assert.True(zone.IsTouching(rock.GetComponent<Collider2D>()!));
+        host.RunFrames(1);
+        Assert.Equal(2, log.TriggerExits);
+
+        crate.GetComponent<Collider2D>()!.Enabled = true;
+        rock.Transform.Position = new Vector2(20, 0);
+        host.RunFrames(2);
+        Assert.True(zone.IsTouching(crate.GetComponent<Collider2D>()!));
+        Assert.False(zone.IsTouching(rock.GetComponent<Collider2D>()!));
+        Assert.Equal(3, log.TriggerExits);
+        Assert.Equal(4, log.TriggerEnters);
+    }
 }

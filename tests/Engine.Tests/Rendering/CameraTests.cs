@@ -184,4 +184,26 @@ public class CameraTests
         rig.Step(1f / 60f);
         Assert.InRange(cam.Transform.Position.X, -20f, -19f);
     }
+
+    [Fact]
+    public void The_main_camera_follows_tags_depth_and_enabling()
+    {
+        using var host = new HeadlessHost();
+        Assert.Null(Camera.Main);
+        var low = new GameObject("low").AddComponent<Camera>();
+        var high = new GameObject("high").AddComponent<Camera>();
+        high.Depth = 1;
+        Assert.Same(high, Camera.Main);
+        low.Depth = 2;
+        Assert.Same(low, Camera.Main);
+        high.Tag = "MainCamera";
+        Assert.Same(high, Camera.Main);
+        high.Enabled = false;
+        Assert.Same(low, Camera.Main);
+        high.Enabled = true;
+        high.Tag = "Untagged";
+        Assert.Same(low, Camera.Main);
+        EngineObject.DestroyImmediate(low.GameObject);
+        Assert.Same(high, Camera.Main);
+    }
 }

@@ -36,6 +36,14 @@ public class SpriteRenderingTests
         Assert.Equal(
             new[] { ("BelowGround", 100), ("Ground", -1), ("Ground", 5), ("Character", 0), ("AboveCharacter", -10) },
             cmds.Select(c => (SortingLayers.Names[c.Layer], c.Order)).ToArray());
+
+        // Ties keep the order they were added in, frame after frame.
+        for (int i = 0; i < 5; i++) AddSprite("tie" + i, "Ground", 5, new Vector2(i * 0.1f, 0));
+        host.RunFrames(2);
+        var ties = host.Runtime.RenderFrame.Commands.ToArray().Where(c => SortingLayers.Names[c.Layer] == "Ground" && c.Order == 5).ToArray();
+        Assert.Equal(6, ties.Length);
+        Assert.Equal(ties.Select(c => c.Sequence).Order(), ties.Select(c => c.Sequence));
+        Assert.Equal([0f, 0f, 0.1f, 0.2f, 0.3f, 0.4f], ties.Select(c => MathF.Round(c.Transform.Translation.X + c.A.X + c.B.X / 2, 3)));
     }
 
     [Fact]
@@ -97,6 +105,13 @@ public class SpriteRenderingTests
         Assert.Equal(4, cmds.Count(c => c.B == new Vector2(0.25f, 0.25f)));     // corners stay 4 px
         Assert.Contains(cmds, c => c.B == new Vector2(3.5f, 1.5f));             // the middle stretches
         Assert.Equal(new Vector2(-2, -1), cmds.Select(c => c.A).Aggregate(Vector2.Min));
+
+        r.Size = new Vector2(0.25f, 1); // narrower than both side borders: they shrink together, no middle column
+        host.RunFrames(1);
+        cmds = host.Runtime.RenderFrame.Commands.ToArray();
+        Assert.Equal(6, cmds.Length);
+        Assert.All(cmds, c => Assert.Equal(0.125f, c.B.X));
+        Assert.Contains(cmds, c => c.Uv == new Vector4(0, 0.75f, 0.25f, 1)); // the bottom-left corner keeps its pixels
     }
 
     [Fact]
@@ -138,5 +153,43 @@ public class SpriteRenderingTests
         host.RunFrames(1);
         r.Enabled = false;
         Assert.Equal(["visible", "invisible", "visible", "invisible"], probe.Log);
+    }
+
+    [Fact]
+    public void Only_what_the_camera_sees_is_drawn_and_unplaceable_renderers_always_are()
+    {
+        using var host = new HeadlessHost();
+        AddSprite("far", "Item", 0, new Vector2(100, 0));
+        host.RunFrames(1);
+        Assert.Equal(1, host.Runtime.RenderFrame.Count); // no camera: nothing to cull against
+
+        new GameObject("cam").AddComponent<Camera>();
+        AddSprite("near", "Item", 0, Vector2.Zero);
+        AddSprite("edge", "Item", 0, new Vector2(9, 0)); // half in view at the right edge (8.89)
+        var left = new GameObject("left text").AddComponent<TextRenderer>();
+        left.Text = "a long line that reaches into view";
+        left.Align = TextAlign.Left;
+        left.Transform.Position = new Vector2(-20, 0);
+        new GameObject("sep").AddComponent<Engine.Animation.SkeletonRenderSeparator>(); // has no box of its own
+        host.RunFrames(1);
+        var drawn = host.Runtime.RenderFrame.Commands.ToArray();
+        Assert.Equal(3, drawn.Length);
+        Assert.Contains(drawn, c => c.Kind == DrawKind.Text);
+        Assert.All(drawn.Where(c => c.Kind == DrawKind.Sprite), c => Assert.True(c.Transform.Translation.X < 10));
+    }
+
+    [Fact]
+    public void A_layer_added_later_moves_the_renderers_that_already_drew()
+    {
+        using var host = new HeadlessHost();
+        var fx = AddSprite("fx", "Effects", 0, Vector2.Zero);
+        AddSprite("new", "Overlay", 0, Vector2.Zero); // unknown yet: draws with "Default"
+        string[] Layers() => host.Runtime.RenderFrame.Commands.ToArray().Select(c => SortingLayers.Names[c.Layer]).ToArray();
+        host.RunFrames(1);
+        Assert.Equal(["Default", "Effects"], Layers());
+        SortingLayers.Add("Overlay");
+        fx.SortingLayerName = "Background";
+        host.RunFrames(1);
+        Assert.Equal(["Background", "Overlay"], Layers());
     }
 }

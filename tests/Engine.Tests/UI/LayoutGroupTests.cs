@@ -87,4 +87,54 @@ public class LayoutGroupTests
         Assert.Equal(new Vector2(((4 % columns) * 110), (4 / columns) * 70), TopLeftIn(grid, last));
         Assert.Equal(new Vector2(columns * 100 + (columns - 1) * 10, rows * 50 + (rows - 1) * 20), g.PreferredSize);
     }
+
+    // The UI lays out only after a change; each kind of change must still reach the layout, and once it has
+    // settled the screen goes idle again.
+    [Fact]
+    public void An_idle_screen_is_not_laid_out_again_and_every_kind_of_change_is()
+    {
+        using var ui = new UIFixture();
+        var system = ui.Host.Runtime.GetSystem<UISystem>();
+        var strip = UIFactory.Element("strip", ui.Root, new Vector2(10, 100));
+        var h = strip.GameObject.AddComponent<HorizontalLayoutGroup>();
+        strip.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var c = Children(strip, new(50, 40), new(70, 40));
+        var label = UIFactory.Label("label", strip.Transform, "a", 36, new Vector2(10, 40));
+        label.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var loose = UIFactory.Element("loose", ui.Root, new Vector2(40, 40));
+        var fill = UIFactory.Element("fill", ui.Root, Vector2.Zero);
+        fill.StretchToParent();
+
+        void Settled()
+        {
+            ui.Frames(3);
+            int passes = system.LayoutPasses;
+            ui.Frames(5);
+            Assert.Equal(passes, system.LayoutPasses);
+        }
+
+        Settled();
+        float w = strip.Width;
+        var steps = new (string What, Action Change, Func<bool> Shows)[]
+        {
+            ("text grows", () => label.Value = "a much longer line", () => strip.Width > w),
+            ("font shrinks", () => label.FontSize = 12, () => strip.Width < w),
+            ("spacing", () => h.Spacing = 25, () => strip.Width > w),
+            ("child off", () => c[1].GameObject.SetActive(false), () => strip.Width < w),
+            ("child size", () => c[0].SizeDelta = new Vector2(90, 40), () => strip.Width == w + 40),
+            ("moved in", () => loose.Transform.SetParent(strip.Transform, false), () => strip.Width == w + 40 + h.Spacing),
+            ("nudged", () => c[0].Transform.LocalPosition += new Vector2(300, 0), () => TopLeftIn(strip, c[0]) == Vector2.Zero),
+            ("ignored", () => c[0].GameObject.AddComponent<LayoutElement>().IgnoreLayout = true, () => strip.Width < w),
+            ("padding", () => h.Padding = Padding.All(10), () => strip.Width == w + 20),
+            ("canvas size", () => ui.Canvas.ReferenceResolution = new Vector2(1280, 720), () => fill.Width < 1500),
+        };
+        foreach (var (what, change, shows) in steps)
+        {
+            w = strip.Width;
+            change();
+            ui.Frames();
+            Assert.True(shows(), what);
+            Settled();
+        }
+    }
 }

@@ -19,4 +19,13 @@ public sealed class LevelBuildOptions
     /// class); null logs them as warnings.
     /// </summary>
     public List<TiledProblem>? Warnings { get; init; }
+
+    public const int DefaultMaxObjects = 1 << 14;
+    public const int DefaultMaxCollisionBoxes = 1 << 16;
+
+    /// <summary>Most objects a level may place.</summary>
+    public int MaxObjects { get; init; } = DefaultMaxObjects;
+
+    /// <summary>Most collision boxes the terrain may need once merged: each is a physics body to make and step.</summary>
+    public int MaxCollisionBoxes { get; init; } = DefaultMaxCollisionBoxes;
 }

@@ -19,12 +19,17 @@ internal sealed class LevelBuildRun
     readonly Dictionary<TileCollisionKind, int> kinds = new();
     readonly List<TileCollisionKind> kindList = new() { default }; // kind 0: no collider
     readonly Dictionary<string, int> layerIndexByName = new(StringComparer.Ordinal);
+    readonly int maxObjects;
+    readonly int maxBoxes;
     TileAtlas? atlas;
     Vector4[] atlasUvs = [];
+    long boxCount;
 
-    public LevelBuildRun(TiledMap map, LevelObjectRegistry registry, ITileArtSource? art, int? theme, bool resolveLayers)
+    public LevelBuildRun(TiledMap map, LevelObjectRegistry registry, ITileArtSource? art, int? theme, bool resolveLayers, int maxObjects, int maxBoxes)
     {
         this.map = map;
+        this.maxObjects = maxObjects;
+        this.maxBoxes = maxBoxes;
         this.registry = registry;
         this.art = art;
         themeOverride = theme;
@@ -57,7 +62,13 @@ internal sealed class LevelBuildRun
             if (layer is TiledTileLayer tiles) PlanTileLayer(tiles);
             else if (layer is TiledImageLayer) Warn(layer.Path, null, "image layers are not part of a level; it is left out");
         }
-        foreach (var o in map.AllObjects()) PlanObject(o);
+        if (boxCount > maxBoxes)
+            Error(null, null, $"its terrain needs {boxCount} collision boxes, more than the {maxBoxes} a level may have (the builder's MaxCollisionBoxes)");
+        int objectCount = 0;
+        foreach (var _ in map.AllObjects()) objectCount++;
+        if (objectCount > maxObjects)
+            Error(null, null, $"it places {objectCount} objects, more than the {maxObjects} a level may have (the builder's MaxObjects)");
+        else foreach (var o in map.AllObjects()) PlanObject(o);
         PlanRoot();
     }
 
@@ -77,6 +88,7 @@ internal sealed class LevelBuildRun
         public required TiledTileLayer Layer;
         public int[] CellUv = [];
         public int[] Kinds = [];
+        public List<TileBox> Boxes = [];
         public bool Collides;
         public string SortingLayer = "Default";
         public int SortingOrder;
@@ -116,7 +128,14 @@ internal sealed class LevelBuildRun
             plan.Kinds[i] = info.Kind;
         }
         tileLayers.Add(plan);
+        // Merged here, so a terrain past the budget is refused before anything is made.
+        if (!plan.Collides || boxCount > maxBoxes) return;
+        plan.Boxes = TileCollisionMerger.Merge(plan.Kinds, layer.Width, layer.Height, k => RowsOnly(kindList[k]));
+        foreach (var box in plan.Boxes) boxCount += FullWidth(kindList[box.Kind]) ? 1 : box.Width;
     }
+
+    // A box narrower than its tile stays one tile wide, so a run of them is one box per tile.
+    bool FullWidth(TileCollisionKind kind) => kind.X == 0 && kind.Width >= map.TileWidth;
 
     // A flipped tile draws with its uv turned round; each flip of each tile gets its own slot.
     readonly Dictionary<(int, TiledFlip), int> flipped = new();
@@ -137,6 +156,24 @@ internal sealed class LevelBuildRun
 
     readonly Dictionary<string, int> artSlots = new(StringComparer.Ordinal);
 
+    // The slot of a named art in this build's uv table, made on first use; -1 for "None", no atlas, or art the
+    // theme lacks (reported once per name).
+    int ArtSlot(string artName, string? layer, string? obj, string where)
+    {
+        if (artName == "None" || atlas is null) return -1;
+        if (artSlots.TryGetValue(artName, out var slot)) return slot;
+        slot = -1;
+        if (!atlas.TryGetUv(artName, out var u)) Error(layer, obj, $"{where}: theme {Theme} has no art '{artName}'");
+        else
+        {
+            slot = atlasUvs.Length;
+            Array.Resize(ref atlasUvs, slot + 1);
+            atlasUvs[slot] = u;
+        }
+        artSlots[artName] = slot;
+        return slot;
+    }
+
     TileInfo Describe(TiledTileLayer layer, uint gid, bool collides)
     {
         if (!map.TryResolve(gid, out var ts, out var id)) { Error(layer.Path, null, $"tile {gid} is in no tileset"); return new(-1, 0); }
@@ -148,20 +185,7 @@ internal sealed class LevelBuildRun
         {
             var artName = props.Find("art")?.AsString();
             if (artName is null) Error(layer.Path, null, $"{where} has no 'art' property");
-            else if (artName != "None" && art is not null && atlas is not null)
-            {
-                if (!artSlots.TryGetValue(artName, out uv))
-                {
-                    if (!atlas.TryGetUv(artName, out var u)) { Error(layer.Path, null, $"{where}: theme {Theme} has no art '{artName}'"); uv = -1; }
-                    else
-                    {
-                        uv = artSlots.Count;
-                        Array.Resize(ref atlasUvs, uv + 1);
-                        atlasUvs[uv] = u;
-                    }
-                    artSlots[artName] = uv;
-                }
-            }
+            else uv = ArtSlot(artName, layer.Path, null, where);
             if (!collides) return new(uv, 0);
             var mode = props.Find("collision")?.AsString();
             if (mode is null) return new(uv, 0);
@@ -255,19 +279,7 @@ internal sealed class LevelBuildRun
         {
             var artName = ts.GetTile(id)?.Properties.Find("art")?.AsString();
             if (artName is null) { Error(o.Layer?.Path, o.Describe(), $"tile {id} of tileset '{ts.Name}' has no 'art' property"); return -1; }
-            if (artName == "None" || atlas is null) return -1;
-            if (artSlots.TryGetValue(artName, out var known)) return known;
-            if (!atlas.TryGetUv(artName, out var u))
-            {
-                Error(o.Layer?.Path, o.Describe(), $"tile {id} of tileset '{ts.Name}': theme {Theme} has no art '{artName}'");
-                artSlots[artName] = -1;
-                return -1;
-            }
-            int uv = artSlots.Count;
-            Array.Resize(ref atlasUvs, uv + 1);
-            atlasUvs[uv] = u;
-            artSlots[artName] = uv;
-            return uv;
+            return ArtSlot(artName, o.Layer?.Path, o.Describe(), $"tile {id} of tileset '{ts.Name}'");
         }
         catch (InvalidOperationException e) { Error(o.Layer?.Path, o.Describe(), e.Message); return -1; }
     }
@@ -352,7 +364,7 @@ internal sealed class LevelBuildRun
         var layer = plan.Layer;
         var go = new GameObject(layer.Name);
         go.Transform.SetParent(root.Transform, false);
-        var px = layer.TotalOffset + new Vector2(layer.X * map.TileWidth, layer.Y * map.TileHeight);
+        var px = layer.TotalOffset + new Vector2((float)layer.X * map.TileWidth, (float)layer.Y * map.TileHeight);
         go.Transform.LocalPosition = ctx.PixelToWorld(px);
         var cell = new Vector2(map.TileWidth, map.TileHeight) / ctx.PixelsPerUnit;
         if (!layer.VisibleInHierarchy) go.SetActive(false);
@@ -368,9 +380,8 @@ internal sealed class LevelBuildRun
         }
         if (!plan.Collides) return;
 
-        var boxes = TileCollisionMerger.Merge(plan.Kinds, layer.Width, layer.Height, k => RowsOnly(kindList[k]));
         var holders = new Dictionary<int, GameObject>();
-        foreach (var box in boxes)
+        foreach (var box in plan.Boxes)
         {
             var kind = kindList[box.Kind];
             if (!holders.TryGetValue(box.Kind, out var holder))
@@ -381,8 +392,7 @@ internal sealed class LevelBuildRun
                 if (kind.Mode == TileCollisionMode.OneWay) holder.AddComponent<PlatformEffector2D>();
                 holders[box.Kind] = holder;
             }
-            bool fullWidth = kind.X == 0 && kind.Width >= map.TileWidth;
-            if (fullWidth) AddBox(holder, kind, box.X, box.Y, box.Width, box.Height, cell);
+            if (FullWidth(kind)) AddBox(holder, kind, box.X, box.Y, box.Width, box.Height, cell);
             else for (int i = 0; i < box.Width; i++) AddBox(holder, kind, box.X + i, box.Y, 1, box.Height, cell);
         }
     }

@@ -17,7 +17,7 @@ public static class LevelBuilder
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(options);
-        var run = new LevelBuildRun(map, options.Objects, options.Art, options.Theme, resolveLayers: true);
+        var run = new LevelBuildRun(map, options.Objects, options.Art, options.Theme, resolveLayers: true, options.MaxObjects, options.MaxCollisionBoxes);
         Plan(run, map);
         if (run.Errors.Count > 0) throw new LevelBuildException(run.Errors);
         Report(run.Warnings, options.Warnings);
@@ -29,11 +29,13 @@ public static class LevelBuilder
     /// registered, properties no field knows, values of the wrong type, dangling references, tiles without art.
     /// </summary>
     /// <param name="art">When given, every tile's art must be in its theme's atlas.</param>
+    /// <remarks>The map is held to the default budget of objects and collision boxes, as a build would be.</remarks>
     public static List<TiledProblem> Check(TiledMap map, LevelObjectRegistry objects, ITileArtSource? art = null)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(objects);
-        var run = new LevelBuildRun(map, objects, art, theme: null, resolveLayers: false);
+        var run = new LevelBuildRun(map, objects, art, theme: null, resolveLayers: false,
+            LevelBuildOptions.DefaultMaxObjects, LevelBuildOptions.DefaultMaxCollisionBoxes);
         Plan(run, map);
         return [.. run.Errors, .. run.Warnings];
     }

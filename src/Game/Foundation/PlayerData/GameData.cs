@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using GameTool;
 using Ulmframe;
@@ -23,11 +24,8 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
     public static readonly int[] ListIdWeaponSkin = Enumerable.Range(0, 10).ToArray();
     public static readonly int[] MissionGroup = [9, 14, 17, 25, 26];
 
-    /// <summary>Where the shop skin lists come from (the remote skin configuration sets it); none gives empty lists.</summary>
-    public static Func<ISkinConfigIds?>? SkinConfigSource { get; set; }
-
-    [RuntimeReset]
-    static void ResetForRuntime() => SkinConfigSource = null;
+    // Names of the record's fields: a stored record must hold at least one of them to count as the player's.
+    static readonly FrozenSet<string> RecordFields = typeof(GameDataSave).GetFields().Select(static f => f.Name).ToFrozenSet(StringComparer.Ordinal);
 
     public GameDataSave Data = new();
 
@@ -111,7 +109,8 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
         }
         if (JsonRecord.TryParse<GameDataSave>(data, out var record, out var error))
         {
-            DropNullEntries(record);
+            var fixes = PlayerRecordBounds.Clamp(record);
+            if (fixes.Count > 0) Log.Warning("The saved player record held values the game cannot use; kept within bounds: " + string.Join(", ", fixes));
             Data = record;
             return;
         }
@@ -119,26 +118,21 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
         Data = new GameDataSave();
     }
 
-    public bool CanRead(string data) => string.IsNullOrEmpty(data) || JsonRecord.TryParse<GameDataSave>(data, out _);
+    /// <summary>A stored text is the player's record: a JSON object of the record holding at least one of its fields.</summary>
+    public bool CanRead(string data)
+    {
+        if (!JsonRecord.TryParse<GameDataSave>(data, out _)) return false;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(data);
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (RecordFields.Contains(p.Name)) return true;
+            return false;
+        }
+        catch (System.Text.Json.JsonException) { return false; }
+    }
 
     public void OnAllDataLoaded() => Log.Info("All Data Loaded!!!");
-
-    // A damaged list may hold nulls ("[null]"); the lookups below assume real entries.
-    static void DropNullEntries(GameDataSave d)
-    {
-        d.ListLevelData.RemoveAll(static x => x is null);
-        d.ListHammerShopIngameOpenedData.RemoveAll(static x => x is null);
-        d.ListHeartFreeIngameData.RemoveAll(static x => x is null);
-        d.ListMagnetFreeIngameData.RemoveAll(static x => x is null);
-        d.ListkeyOpenChestIngameData.RemoveAll(static x => x is null);
-        d.ListStarIngameData.RemoveAll(static x => x is null);
-        d.ListHeartIngameData.RemoveAll(static x => x is null);
-        d.ListDiamondIngameData.RemoveAll(static x => x is null);
-        d.ListPersonalItemData.RemoveAll(static x => x is null);
-        d.ListPersonalCardOpenedRewardCountData.RemoveAll(static x => x is null);
-        d.ListSkillData.RemoveAll(static x => x is null);
-        d.listItemMergeInfo.RemoveAll(static x => x is null);
-    }
 
     // Plain persisted values ----------------------------------------------------------------------
 
@@ -292,11 +286,15 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
     }
 
     // Locked skins for the shops and rewards: fresh lists in the configured order.
-    public List<int> ListIdSkinCoinLock() => Locked(SkinConfigSource?.Invoke()?.SkinCoinDefaults, Data.listSkinUnlocked);
-    public List<int> ListIdSkinDiamondLock() => Locked(SkinConfigSource?.Invoke()?.SkinDiamondDefaults, Data.listSkinUnlocked);
-    public List<int> ListIdSkinRescueLock() => Locked(SkinConfigSource?.Invoke()?.SkinRescueDefaults, Data.listSkinUnlocked);
-    public List<int> ListIdWeaponCoinLock() => Locked(SkinConfigSource?.Invoke()?.WeaponSkinCoinDefaults, Data.ListWeaponSkinUnlocked);
-    public List<int> ListIdWeaponDiamondLock() => Locked(SkinConfigSource?.Invoke()?.WeaponSkinDiamondDefaults, Data.ListWeaponSkinUnlocked);
+    public List<int> ListIdSkinCoinLock() => Locked(SkinConfig()?.SkinCoinDefaults, Data.listSkinUnlocked);
+    public List<int> ListIdSkinDiamondLock() => Locked(SkinConfig()?.SkinDiamondDefaults, Data.listSkinUnlocked);
+    public List<int> ListIdSkinRescueLock() => Locked(SkinConfig()?.SkinRescueDefaults, Data.listSkinUnlocked);
+    public List<int> ListIdWeaponCoinLock() => Locked(SkinConfig()?.WeaponSkinCoinDefaults, Data.ListWeaponSkinUnlocked);
+    public List<int> ListIdWeaponDiamondLock() => Locked(SkinConfig()?.WeaponSkinDiamondDefaults, Data.ListWeaponSkinUnlocked);
+
+    // The live remote skin configuration; before the remote service exists there is nothing to sell.
+    static Vorlix.FirebaseService.SkinConfig? SkinConfig() =>
+        Vorlix.FirebaseService.FirebaseRemote.Exists() ? Vorlix.FirebaseService.FirebaseRemote.Instance.skinConfig : null;
 
     static List<int> Locked(IReadOnlyList<int>? configured, List<int> owned)
     {
@@ -333,9 +331,15 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
     public bool IsHeartIngameCollected(int id) => IsTaken(Data.ListHeartIngameData, id);
     public bool IsDiamondIngameCollected(int id) => IsTaken(Data.ListDiamondIngameData, id);
 
+    /// <summary>
+    /// The level the taken records are kept under: the numbered level, or for a bonus level its number negated
+    /// (-1 for the first), so a bonus level's ids never hide the objects of the numbered level it was opened from.
+    /// </summary>
+    public int RecordLevel => isLevelBonus ? -currentLevelBonus : Data.CurrentLevel;
+
     void SetTaken(List<IdItemFreeCollectedData> list, int id)
     {
-        int level = Data.CurrentLevel;
+        int level = RecordLevel;
         foreach (var entry in list)
         {
             if (entry.level != level) continue;
@@ -350,7 +354,7 @@ public sealed class GameData : ManualSingletonMono<GameData>, ISaveData, ISaveDa
 
     bool IsTaken(List<IdItemFreeCollectedData> list, int id)
     {
-        int level = Data.CurrentLevel;
+        int level = RecordLevel;
         foreach (var entry in list)
             if (entry.level == level && entry.listIdInLevel.Contains(id)) return true;
         return false;

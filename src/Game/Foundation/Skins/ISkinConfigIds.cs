@@ -1,8 +1,7 @@
 namespace Game.Foundation;
 
 /// <summary>
-/// The skin id lists of the shops and rewards, in shop order. The remote skin configuration supplies them
-/// through <see cref="GameData.SkinConfigSource"/>.
+/// The skin id lists of the shops and rewards, in shop order, as the remote skin configuration holds them.
 /// </summary>
 public interface ISkinConfigIds
 {

@@ -5,6 +5,8 @@ public sealed class FileSaveStore : ISaveStore
 {
     public bool Exists(string path) => File.Exists(path);
 
+    public long Length(string path) => new FileInfo(path).Length;
+
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public void WriteAllBytes(string path, byte[] data)
@@ -19,4 +21,6 @@ public sealed class FileSaveStore : ISaveStore
     public void Delete(string path) => File.Delete(path);
 
     public void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+
+    public void FlushFolder(string folder) => FolderFlush.Flush(folder);
 }

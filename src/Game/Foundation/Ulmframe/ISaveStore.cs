@@ -5,12 +5,18 @@ public interface ISaveStore
 {
     bool Exists(string path);
 
+    /// <summary>Size of the file in bytes.</summary>
+    long Length(string path);
+
     byte[] ReadAllBytes(string path);
 
-    /// <summary>Writes and flushes the whole file.</summary>
+    /// <summary>Writes the whole file and flushes it to the disk.</summary>
     void WriteAllBytes(string path, byte[] data);
 
     void Delete(string path);
 
     void Move(string from, string to, bool overwrite);
+
+    /// <summary>Makes the renames done in <paramref name="folder"/> durable (a power cut after it keeps them).</summary>
+    void FlushFolder(string folder);
 }

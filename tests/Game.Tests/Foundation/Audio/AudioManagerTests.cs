@@ -11,9 +11,7 @@ public sealed class AudioManagerTests
     static GameKit Splash(out AudioManager audio)
     {
         var host = new GameKit();
-        // The kept root alone, without the splash's own music and hand-off.
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        host.StartAtHome();
         host.RunFrames(1);
         audio = AudioManager.Instance;
         return host;
@@ -49,8 +47,7 @@ public sealed class AudioManagerTests
     public void The_mixer_takes_the_saved_levels_when_the_player_data_starts()
     {
         using var host = new GameKit();
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        host.StartAtHome();
         GameData.I!.MusicVolume = 0.5f; // as if loaded from the save file, before the first frame
         GameData.I.MasterVolume = 0f;
         host.RunFrames(1);

@@ -5,15 +5,6 @@ namespace Game.Tests.Foundation.PlayerData;
 
 public class GameDataTests
 {
-    sealed class SkinIds : ISkinConfigIds
-    {
-        public IReadOnlyList<int>? SkinCoinDefaults { get; init; }
-        public IReadOnlyList<int>? SkinDiamondDefaults { get; init; }
-        public IReadOnlyList<int>? SkinRescueDefaults { get; init; }
-        public IReadOnlyList<int>? WeaponSkinCoinDefaults { get; init; }
-        public IReadOnlyList<int>? WeaponSkinDiamondDefaults { get; init; }
-    }
-
     [Theory]
     // unlocked before, bonus counter, bonus unlocked, level set → unlocked, bonus counter, bonus unlocked
     [InlineData(9, 0, 0, 10, 10, 1, 1)]
@@ -120,6 +111,17 @@ public class GameDataTests
         set(data, 4);
         Assert.Equal(2, list(data).Count);
         Assert.All(FamilyNames.Where(other => other != family), other => Assert.Empty(Family(other).List(data)));
+
+        // A bonus level opened from level 5 keeps its own record: its id 4 is not level 5's id 4.
+        data.isLevelBonus = true;
+        data.currentLevelBonus = 2;
+        Assert.False(check(data, 4));
+        set(data, 4);
+        Assert.Contains(list(data), e => e.level == -2 && e.listIdInLevel.SequenceEqual([4]));
+        data.isLevelBonus = false;
+        data.LoadData(); // the bonus level's record reads back as it was written
+        data.isLevelBonus = true;
+        Assert.True(check(data, 4));
     }
 
     [Fact]
@@ -177,7 +179,8 @@ public class GameDataTests
         var data = StartPlayerData();
         Assert.Empty(data.ListIdSkinCoinLock()); // no configuration yet
 
-        GameData.SkinConfigSource = () => new SkinIds
+        var remote = new Engine.GameObject("DontDestroyGameObject").AddComponent<global::Vorlix.FirebaseService.FirebaseRemote>();
+        remote.skinConfig = new global::Vorlix.FirebaseService.SkinConfig
         {
             SkinCoinDefaults = [5, 0, 3, 7],
             SkinDiamondDefaults = [9, 3],

@@ -1,4 +1,6 @@
 using System.Text;
+using Engine;
+using Engine.Hosting;
 using Game.Foundation;
 using Ulmframe;
 using static Game.Tests.GameKit;
@@ -72,37 +74,106 @@ public class SaveFileTests
         finally { Directory.Delete(folder, true); }
     }
 
-    public static TheoryData<string, Action<string>> DamagedCurrentFiles => new()
+    static Action<string> Record(string text, string key = DeviceId) => path => WriteSaveFile(path, text, key);
+
+    static Action<string> Dictionary(string plain) => path => File.WriteAllBytes(path, Xor(Encoding.UTF8.GetBytes(plain), DeviceId));
+
+    // The current file holds 200 coins and its backup 100 before the damage; null leaves a file as it is.
+    public static TheoryData<string, Action<string>?, Action<string>?, int> DamagedSaves => new()
     {
-        { "empty", path => File.WriteAllBytes(path, []) },
-        { "garbage", path => File.WriteAllBytes(path, [0x13, 0x37, 0x00, 0xff, 0x42]) },
-        { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]) },
-        { "record does not parse", path => WriteSaveFile(path, "{\"Coin\":\"many\"}") },
-        { "another device's id", path => WriteSaveFile(path, "{\"Coin\":1}", key: "some-other-phone") },
+        { "empty", path => File.WriteAllBytes(path, []), null, 100 },
+        { "random bytes", path => File.WriteAllBytes(path, [0x13, 0x37, 0x00, 0xff, 0x42]), null, 100 },
+        { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]), null, 100 },
+        { "record does not parse", Record("{\"Coin\":\"many\"}"), null, 100 },
+        { "another device's id", Record("{\"Coin\":1}", key: "some-other-phone"), null, 100 },
+        { "an empty object", Dictionary("{}"), null, 100 },
+        { "empty key and value lists", Dictionary("{\"_keys\":[],\"_values\":[]}"), null, 100 },
+        { "no player record in it", Dictionary("{\"_keys\":[\"Other\"],\"_values\":[\"{\\\"Coin\\\":5}\"]}"), null, 100 },
+        { "an empty record text", Record(""), null, 100 },
+        { "a record with no known field", Record("{\"Gold\":5}"), null, 100 },
+        { "larger than a save may be", path => File.WriteAllBytes(path, new byte[SaveGameManager.MaxFileBytes + 1]), null, 100 },
+        { "damaged backup only", null, path => File.WriteAllBytes(path, [1, 2, 3]), 200 },
+        { "both files damaged", Record("{}"), path => File.WriteAllBytes(path, []), 0 },
+        { "both from another device", Record("{\"Coin\":1}", key: "x"), Record("{\"Coin\":2}", key: "x"), 0 },
     };
 
     [Theory]
-    [MemberData(nameof(DamagedCurrentFiles))]
-    public void A_damaged_current_file_loads_the_backup_and_never_replaces_it(string damage, Action<string> spoil)
+    [MemberData(nameof(DamagedSaves))]
+    public void A_save_that_cannot_be_read_is_kept_aside_and_never_becomes_the_backup(
+        string damage, Action<string>? spoilCurrent, Action<string>? spoilBackup, int coinsLoaded)
     {
         _ = damage;
         using var host = new GameKit();
         var data = StartPlayerData();
         data.Coin = 100; // becomes the backup
         data.Coin = 200;
-        spoil(host.SaveFile);
-        var goodBackup = File.ReadAllBytes(host.BackupFile);
+        spoilCurrent?.Invoke(host.SaveFile);
+        spoilBackup?.Invoke(host.BackupFile);
+        var damaged = new List<byte[]>();
+        if (spoilCurrent is not null) damaged.Add(File.ReadAllBytes(host.SaveFile));
+        if (spoilBackup is not null) damaged.Add(File.ReadAllBytes(host.BackupFile));
 
         data.LoadData();
-        Assert.Equal(100, data.Coin);
+        Assert.Equal(coinsLoaded, data.Coin);
+        Assert.Empty(KeptAside(host)); // loading alone moves nothing
 
-        data.Heart = 2; // the first save after such a load must keep the backup
-        Assert.Equal(goodBackup, File.ReadAllBytes(host.BackupFile));
+        data.Heart = 1;
+        data.Heart = 2;
+
+        // Every damaged file is still there, byte for byte, under a name that says why; the files in use are sound.
+        var kept = KeptAside(host);
+        Assert.Equal(damaged.Count, kept.Length);
+        foreach (var bytes in damaged) Assert.Contains(kept, k => File.ReadAllBytes(k).AsSpan().SequenceEqual(bytes));
         Assert.Equal(2, ReadRecord(host.SaveFile).Heart);
-        Assert.Equal(100, ReadRecord(host.SaveFile).Coin);
+        Assert.Equal(1, ReadRecord(host.BackupFile).Heart);
+        Assert.Equal(coinsLoaded, ReadRecord(host.BackupFile).Coin);
+        foreach (var k in kept) Assert.Contains(host.Lines, l => l.Contains("kept as " + Path.GetFileName(k)));
+    }
 
-        data.Heart = 3; // the file it wrote is sound, so rotation resumes
-        Assert.Equal(2, ReadRecord(host.BackupFile).Heart);
+    static string[] KeptAside(GameKit host) => Directory.GetFiles(host.DataFolder, "*" + SaveGameManager.UnreadableMark + "*");
+
+    [Fact]
+    public void Restoring_the_old_device_id_and_the_kept_files_brings_the_progress_back()
+    {
+        var folder = TempFolder();
+        try
+        {
+            string idFile = Path.Combine(folder, global::Platform.DeviceIdentity.FileName);
+            string oldId;
+            using (var first = new GameKit(dataFolder: folder, deviceId: null))
+            {
+                
+                var data = StartPlayerData();
+                data.CurrentLevel = 7;
+                data.Coin = 300;
+                oldId = File.ReadAllText(idFile);
+            }
+            File.Delete(idFile); // a lost id: a new one is made and the old files cannot be read
+            using (var second = new GameKit(dataFolder: folder, deviceId: null))
+            {
+                
+                var data = StartPlayerData();
+                Assert.Equal(0, data.CurrentLevel);
+                data.Coin = 5;
+                data.Coin = 6;
+                Assert.Equal(2, KeptAside(second).Length);
+            }
+            // What the data folder notes tell a player to do.
+            File.WriteAllText(idFile, oldId);
+            foreach (var kept in Directory.GetFiles(folder, "*" + SaveGameManager.UnreadableMark + "*"))
+            {
+                var name = Path.GetFileName(kept);
+                File.Move(kept, Path.Combine(folder, name[..name.IndexOf(SaveGameManager.UnreadableMark, StringComparison.Ordinal)]), true);
+            }
+            using (var third = new GameKit(dataFolder: folder, deviceId: null))
+            {
+                
+                var data = StartPlayerData();
+                Assert.Equal(7, data.CurrentLevel);
+                Assert.Equal(300, data.Coin);
+            }
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
@@ -143,10 +214,43 @@ public class SaveFileTests
                 StartPlayerData().Coin = 77;
                 Assert.NotEqual((byte)'{', File.ReadAllBytes(first.SaveFile)[0]);
             }
-            using (new GameKit(dataFolder: folder, deviceId: ""))
+            using (var third = new GameKit(dataFolder: folder, deviceId: ""))
                 Assert.Equal(77, StartPlayerData().Coin);
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    // what breaks the writes and what mends them (given the save file's path)
+    public static TheoryData<string, Action<string, CountingStore>, Action<string, CountingStore>> BrokenWrites => new()
+    {
+        { "the disk is full", (_, store) => store.FailWrites = true, (_, store) => store.FailWrites = false },
+        { "the file's place is taken by a folder", (file, _) => { File.Delete(file); Directory.CreateDirectory(file); }, (file, _) => Directory.Delete(file) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenWrites))]
+    public void A_failing_save_is_logged_once_with_its_cause_and_the_next_good_write_catches_up(
+        string cause, Action<string, CountingStore> breakIt, Action<string, CountingStore> mend)
+    {
+        _ = cause;
+        using var host = new GameKit();
+        var store = new CountingStore();
+        var data = StartPlayerData(store);
+        data.Coin = 5;
+
+        breakIt(host.SaveFile, store);
+        for (int i = 6; i <= 10; i++) data.Coin = i;
+
+        Assert.Equal(10, data.Coin); // the game goes on with the state in memory
+        var errors = host.Log.Where(e => e.Level == LogLevel.Error).ToArray();
+        Assert.Single(errors);
+        Assert.Contains(SaveGameManager.MANDATORY_SAVE_NAME, errors[0].Message);
+        Assert.Empty(Directory.GetFiles(host.DataFolder, "*.tmp"));
+
+        mend(host.SaveFile, store);
+        data.Heart = 1;
+        Assert.Equal(10, ReadRecord(host.SaveFile).Coin);
+        Assert.Contains(host.Lines, l => l.Contains("written again"));
     }
 
     [Fact]
@@ -154,7 +258,7 @@ public class SaveFileTests
     {
         using var host = new GameKit();
         var store = new CountingStore();
-        var data = StartPlayerData(store: store);
+        var data = StartPlayerData(store);
         data.Coin = 5;
         var before = File.ReadAllBytes(host.SaveFile);
 
@@ -162,10 +266,25 @@ public class SaveFileTests
         data.Coin = 6;
 
         Assert.Equal(before, File.ReadAllBytes(host.SaveFile));
-        Assert.Equal(6, data.Coin); // the game goes on with the state in memory
-        Assert.Contains("disk full", host.Lines);
+        Assert.Contains(host.Lines, l => l.Contains("disk full"));
         data.Coin = 7;
         Assert.Equal(7, ReadRecord(host.SaveFile).Coin);
+    }
+
+    [Fact]
+    public void A_write_reaches_the_disk_before_the_rename_and_the_folder_after_it()
+    {
+        using var host = new GameKit();
+        var store = new CountingStore();
+        var data = StartPlayerData(store);
+        data.Coin = 1;
+        store.Operations.Clear();
+
+        data.Coin = 2;
+
+        var name = SaveGameManager.MANDATORY_SAVE_NAME;
+        Assert.Equal([$"write {name}.tmp", $"move {name} → _{name}", $"move {name}.tmp → {name}", "flush folder"],
+            store.Operations.Where(o => !o.StartsWith("read", StringComparison.Ordinal)));
     }
 
     public static TheoryData<string, Action<GameData>, int> Writes => new()
@@ -190,7 +309,7 @@ public class SaveFileTests
         _ = change;
         using var host = new GameKit();
         var store = new CountingStore();
-        var data = StartPlayerData(store: store);
+        var data = StartPlayerData(store);
 
         act(data);
 
@@ -249,6 +368,7 @@ public class SaveFileTests
     public void A_save_before_any_load_checks_the_current_file_before_making_it_the_backup()
     {
         using var host = new GameKit();
+        
         WriteSaveFile(host.BackupFile, "{\"Coin\":100}");
         File.WriteAllBytes(host.SaveFile, [1, 2, 3]);
         var backup = File.ReadAllBytes(host.BackupFile);
@@ -266,10 +386,60 @@ public class SaveFileTests
     public void Base64_texts_round_trip_through_the_scrambling_and_bad_input_gives_empty()
     {
         using var host = new GameKit();
+        
         var sealedText = SaveGameManager.I.StringToEncryptBase64("gift code é");
 
         Assert.Equal("gift code é", SaveGameManager.I.EncryptBase64ToString(sealedText));
         Assert.Equal("", SaveGameManager.I.EncryptBase64ToString("%%% not base64"));
         Assert.NotEmpty(host.Lines);
+    }
+}
+
+public class LoadedValueBoundsTests
+{
+    [Fact]
+    public void Values_the_game_cannot_use_are_kept_within_bounds_with_one_warning()
+    {
+        using var host = new GameKit();
+        WriteSaveFile(host.SaveFile, """
+            {"Coin":-50, "Diamond":7, "CurrentLevel":999, "LevelUnlocked":-3, "LevelReached":-9, "MagnetTime":-2.5,
+             "MasterVolume":"NaN", "MusicVolume":4, "skinSelectedID":400, "WeaponSkinSelectedID":-1, "lastSkinSelectedID":-1,
+             "listSkinUnlocked":[0, 3, 3, 99, -1, 5], "ListWeaponSkinUnlocked":[12, 2],
+             "ListLevelData":[{"level":2, "starProgress":9}, {"level":2, "starProgress":1}, {"level":80, "starProgress":3}, null],
+             "ListStarIngameData":[{"level":4, "listIdInLevel":[1, 1, 2]}, {"level":-99, "listIdInLevel":[3]}, {"level":4, "listIdInLevel":[5]}],
+             "ListPersonalItemData":[{"id":1, "rewardType":1, "itemResourceType":2}, {"id":2, "rewardType":40, "itemResourceType":1}],
+             "listItemMergeInfo":[{"itemId":1, "itemMergeType":2}, {"itemId":2, "itemMergeType":7}]}
+            """);
+
+        var d = StartPlayerData().Data;
+
+        Assert.Equal((0, 7), (d.Coin, d.Diamond));
+        Assert.Equal((GameData.TotalLevel, 0, -1), (d.CurrentLevel, d.LevelUnlocked, d.LevelReached));
+        Assert.Equal((0f, 1f, 1f), (d.MagnetTime, d.MasterVolume, d.MusicVolume));
+        Assert.Equal((0, 0, -1), (d.skinSelectedID, d.WeaponSkinSelectedID, d.lastSkinSelectedID));
+        Assert.Equal([0, 3, 5], d.listSkinUnlocked);
+        Assert.Equal([2], d.ListWeaponSkinUnlocked);
+        Assert.Equal([(2, 3)], d.ListLevelData.Select(x => (x.level, x.starProgress)));
+        Assert.Equal([(4, new[] { 1, 2 })], d.ListStarIngameData.Select(x => (x.level, x.listIdInLevel.ToArray())));
+        Assert.Equal([1], d.ListPersonalItemData.Select(x => x.id));
+        Assert.Equal([1], d.listItemMergeInfo.Select(x => x.itemId));
+        var warning = Assert.Single(host.Log, e => e.Level == LogLevel.Warning);
+        Assert.Contains("CurrentLevel 999 → 50", warning.Message);
+        Assert.Contains("skinSelectedID 400 → 0", warning.Message);
+    }
+
+    [Fact]
+    public void A_record_within_bounds_loads_without_a_warning()
+    {
+        using var host = new GameKit();
+        var data = StartPlayerData();
+        data.CurrentLevel = GameData.TotalLevel;
+        data.UnlockSkin(26);
+        data.LastSkinSelectedID = 26;
+
+        data.LoadData();
+
+        Assert.Equal(GameData.TotalLevel, data.CurrentLevel);
+        Assert.DoesNotContain(host.Log, e => e.Level >= LogLevel.Warning);
     }
 }

@@ -13,8 +13,7 @@ public sealed class SettingsControlsTests
     static GameKit Host(out Canvas canvas)
     {
         var host = new GameKit();
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        host.StartAtHome();
         host.RunFrames(1);
         canvas = Canvas.Create("Settings");
         return host;

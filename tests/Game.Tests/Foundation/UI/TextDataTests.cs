@@ -11,8 +11,7 @@ public sealed class TextDataTests
     static GameKit WithData(out GameData data)
     {
         var host = new GameKit();
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
-        SplashScene.BuildKeptRoot();
+        host.StartAtHome();
         data = GameData.I!;
         data.Coin = 12345;
         data.Diamond = 7;

@@ -54,4 +54,28 @@ public class LinkValidatorTests
         Assert.False(t.Services.Links.Open("javascript:alert(1)"));
         Assert.True(t.Logged(Engine.LogLevel.Warning, "Link refused"));
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void An_accepted_address_reaches_the_system_whole_never_as_switches(bool windows, bool macOS)
+    {
+        const string address = "https://example.com/a,/select,calc?x=1"; // a comma is valid in an address
+        Assert.True(LinkValidator.TryGetOpenable(address, out var openable));
+
+        var start = LinkOpener.StartInfo(openable, windows, macOS);
+
+        if (windows)
+        {
+            // The shell opens the address itself: no program reads it as its command line.
+            Assert.Equal((openable, true, 0, ""), (start.FileName, start.UseShellExecute, start.ArgumentList.Count, start.Arguments));
+        }
+        else
+        {
+            Assert.Equal(macOS ? "open" : "xdg-open", start.FileName);
+            Assert.False(start.UseShellExecute);
+            Assert.Equal([openable], start.ArgumentList);
+        }
+    }
 }

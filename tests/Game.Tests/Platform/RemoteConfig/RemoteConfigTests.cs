@@ -37,10 +37,12 @@ public class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData("{ \"GameConfig\": ")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    public void A_file_that_does_not_parse_is_logged_and_ignored(string text)
+    [InlineData("{ \"GameConfig\": ", "")]
+    [InlineData("[1, 2, 3]", "not hold a JSON object")]
+    [InlineData("", "")]
+    [InlineData("{ \"GameConfig\": {}, \"SpinConfig\": {}, \"GameConfig\": {\"levelShowInter\": 1} }", "\"GameConfig\" is given more than once")]
+    [InlineData("huge", "more than the 4194304 it may have")]
+    public void A_file_that_does_not_parse_is_logged_with_its_cause_and_ignored(string text, string cause)
     {
         using var t = new GameKit();
         var config = t.Services.RemoteConfig;
@@ -50,11 +52,12 @@ public class RemoteConfigTests
         FetchAndWait(t, TimeSpan.Zero);
         config.Activate();
 
-        File.WriteAllText(path, text);
+        File.WriteAllText(path, text == "huge" ? "{\"GameConfig\": [" + string.Join(",", new string[2_100_000].Select(_ => "1")) + "]}" : text);
         Assert.Equal(RemoteFetchStatus.Failure, FetchAndWait(t, TimeSpan.Zero));
         Assert.False(config.Activate());
         Assert.Equal("good", config.GetString("GameConfig")); // the last good values stay
         Assert.True(t.Logged(LogLevel.Warning, "could not be read and was ignored"));
+        Assert.True(t.Logged(LogLevel.Warning, cause));
     }
 
     [Fact]

@@ -100,18 +100,41 @@ public class WebClientTests
         Assert.Equal(WebError.Network, GameKit.Wait(broken.GetTextAsync("https://example.com/")).Error);
     }
 
-    [Theory]
-    [InlineData("http://example.com/list.json", WebError.NotAllowed)]
-    [InlineData("https://elsewhere.net/list.json", WebError.HostNotAllowed)]
-    public void A_redirect_may_not_lead_off_https_or_off_the_allowed_hosts(string landedOn, WebError error)
+    // where the first address redirects to (relative to the server), the result, the requests the server saw
+    public static TheoryData<string, WebError, string[]> Redirects => new()
     {
-        var handler = new ScriptedHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
+        { "https://127.0.0.1:{port}/final", WebError.None, ["127.0.0.1:{port}/start", "127.0.0.1:{port}/final"] },
+        { "/final", WebError.None, ["127.0.0.1:{port}/start", "127.0.0.1:{port}/final"] },
+        { "https://localhost:{port}/final", WebError.HostNotAllowed, ["127.0.0.1:{port}/start"] },
+        { "http://127.0.0.1:{port}/final", WebError.NotAllowed, ["127.0.0.1:{port}/start"] },
+        { "/start", WebError.Network, ["127.0.0.1:{port}/start", "127.0.0.1:{port}/start", "127.0.0.1:{port}/start"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Redirects))]
+    public void Each_redirect_hop_is_checked_before_it_is_requested(string location, WebError error, string[] seen)
+    {
+        LoopbackHttpsServer? server = null;
+        server = new LoopbackHttpsServer(path => path == "/final"
+            ? (200, null, "landed")
+            : (302, location.Replace("{port}", server!.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)), ""));
+        using (server)
         {
-            Content = new StringContent("{}"),
-            RequestMessage = new HttpRequestMessage(HttpMethod.Get, landedOn), // where the redirects ended
-        }));
-        using var client = Client(handler, hosts: ["example.com"]);
-        Assert.Equal(error, GameKit.Wait(client.GetTextAsync("https://example.com/list.json")).Error);
+            var port = server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            using var client = new HttpWebClient(new WebClientOptions
+            {
+                Handler = server.TrustingHandler(),
+                AllowedHosts = ["127.0.0.1"],
+                MaxRedirects = 2,
+                Timeout = TimeSpan.FromSeconds(10),
+            });
+
+            var result = GameKit.Wait(client.GetTextAsync($"https://127.0.0.1:{port}/start"));
+
+            Assert.Equal(error, result.Error);
+            if (error == WebError.None) Assert.Equal("landed", result.Value);
+            Assert.Equal(seen.Select(s => s.Replace("{port}", port)), server.Requests);
+        }
     }
 
     [Fact]

@@ -84,7 +84,6 @@ public sealed class FirebaseRemote : SingletonMonoBehaviour<FirebaseRemote>
         LoadShippedDefaults();
         UseDefaults();
         commonClass = [.. Defaults()];
-        GameData.SkinConfigSource = static () => Exists() ? Instance.skinConfig : null;
         remote = PlatformServices.Current.RemoteConfig;
         FirebaseInstance.CheckAndTryInit(Init);
         StartCoroutine(WaitFetchAndParse());
