@@ -197,7 +197,7 @@ public class AdManagerTests
     [Fact]
     public void A_native_full_screen_follow_up_and_its_interstitial_answer_the_caller_once()
     {
-        using var kit = new SdkKit();
+        using var kit = new GameKit();
         SdkRemote.IsLoaded = true;
         SdkRemote.Add(VorlixSDK.Runtime.RemoteConfig.NativeFullScreenConfig.Key,
             new VorlixSDK.Runtime.RemoteConfig.NativeFullScreenConfig { useNativeFullscreenAfterInterstitial = true });
