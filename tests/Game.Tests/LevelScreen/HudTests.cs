@@ -1,10 +1,9 @@
+using GameTool;
 using Engine;
 using Game.Foundation;
 using Game.Level;
 using Game.LevelScreen;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.Tests.LevelScreen;
 
