@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -122,8 +123,10 @@ public sealed class PlayMode : Behaviour
     {
         reviveIn = -1f;
         if (!hero.isDead) return;
-        hero.Transform.Position = StartPoint;
         hero.Revive();
+        // The viewer's revive point is the hero's start.
+        hero.Transform.Position = StartPoint;
+        if (hero.myBody is { } body) body.Position = StartPoint;
         if (CameraController.Exists())
         {
             CameraController.Instance.SetFollow(hero.Transform);

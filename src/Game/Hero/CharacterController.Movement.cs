@@ -374,30 +374,8 @@ public sealed partial class CharacterController
         if (myBody is null) return;
         var v = myBody.Velocity;
         targetVelocity = new Vector3(horizontalMove, v.Y, 0f);
-        var next = SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref velocity, currentMovementSmoothing, dt);
+        var next = Smoothing.SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref velocity, currentMovementSmoothing, dt);
         myBody.Velocity = new Vector2(next.X, next.Y);
-    }
-
-    /// <summary>Critically damped approach toward <paramref name="target"/>, no speed cap.</summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 rate, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (rate + omega * change) * dt;
-        rate = (rate - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        // Never overshoot the target.
-        var toTarget = target - current;
-        var toOutput = output - target;
-        if (Vector3.Dot(toTarget, toOutput) > 0f)
-        {
-            output = target;
-            rate = (output - target) / dt;
-        }
-        return output;
     }
 
     void Jump(float dt)

@@ -173,4 +173,30 @@ public class FullScreenAdTests
         Assert.Equal(0, hiddenBefore);
         Assert.Single(kit.Events("InterstitialAd"), e => e.Parameter("AdHidden") is not null);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coming_back_from_the_games_own_advertisement_shows_no_app_open_one_but_a_real_return_does(bool rewarded)
+    {
+        using var kit = GameKit.WithServices();
+        kit.StartAds();
+        kit.AppOpen.canShowSpl = false;
+        Assert.True(kit.WaitFor(() => kit.AppOpen._appOpenAd is not null));
+
+        var answers = new List<bool>();
+        if (rewarded) kit.Api.ShowReward(answers.Add, AnalyticID.RewardPlaceID.GetCoinAds);
+        else kit.Api.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
+        Assert.True(kit.RunUntil(() => answers.Count > 0, 200));
+        kit.RunFrames(10);
+        Assert.Equal([true], answers);
+        Assert.Equal(1, kit.Overlay.OpenCount);
+        Assert.False(AppOpenManager.ResumeFromAds);
+
+        // The player left the app and came back: now the app-open advertisement is due.
+        kit.Runtime.NotifyPause(true);
+        kit.Runtime.NotifyPause(false);
+        Assert.True(kit.RunUntil(() => kit.Overlay.IsOpen, 30));
+        Assert.Equal(2, kit.Overlay.OpenCount);
+    }
 }

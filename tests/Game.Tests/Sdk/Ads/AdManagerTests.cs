@@ -193,4 +193,31 @@ public class AdManagerTests
         manager.OnNativeFullscreenAdPaid(AdNetworkType.admob, AdTypes.native_fullscreen, 0.01, "net", "USD", "unit");
         Assert.Equal(["admob rewarded_inter 0.01 net USD unit"], mmp.Revenue);
     }
+
+    [Fact]
+    public void A_native_full_screen_follow_up_and_its_interstitial_answer_the_caller_once()
+    {
+        using var kit = new GameKit();
+        SdkRemote.IsLoaded = true;
+        SdkRemote.Add(VorlixSDK.Runtime.RemoteConfig.NativeFullScreenConfig.Key,
+            new VorlixSDK.Runtime.RemoteConfig.NativeFullScreenConfig { useNativeFullscreenAfterInterstitial = true });
+        var adapter = FakeNetworkAdapter.Make(types: AdTypes.interstitial);
+        var manager = AdManager.Instance;
+        manager.Init(adapter, []);
+        adapter.LoadInterstitial(false);
+        var answers = new List<bool>();
+        manager.ShowInterstitial(answers.Add, "home", false); // no network serves the follow-up: the interstitial answers
+        adapter.Finish(AdTypes.interstitial);
+        Assert.Equal([true], answers);
+
+        adapter.Types = AdTypes.interstitial | AdTypes.native_fullscreen;
+        adapter.InitializeBehaviors();
+        manager.Adapters.ClearCaches();
+        adapter.LoadAll();
+        answers.Clear();
+        manager.ShowInterstitial(answers.Add, "home", false);
+        adapter.Finish(AdTypes.interstitial);
+        adapter.Finish(AdTypes.native_fullscreen);
+        Assert.Equal([true], answers);
+    }
 }

@@ -1,6 +1,6 @@
+using GameTool;
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
@@ -24,7 +24,7 @@ sealed class HeroGround : IDisposable
     public const float BoxX = 14f;
 
     public GameKit Kit { get; }
-    public HeadlessHost Host => Kit.Host;
+    public Engine.Hosting.HeadlessHost Host => Kit.Host;
     public CharacterController Hero { get; }
     public CameraController Camera { get; }
     public GameControlManager Controls { get; }
@@ -32,9 +32,11 @@ sealed class HeroGround : IDisposable
     public NumericBoundaries Limits { get; }
 
     /// <param name="services">Start the kept services (player data, analytics) first.</param>
-    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true, bool services = false)
+    /// <param name="prepare">Runs before the hero is made (the save's skills, say); needs <paramref name="services"/>.</param>
+    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true, bool services = false, Action<GameKit>? prepare = null)
     {
         Kit = services ? GameKit.WithServices(withAds: false) : new GameKit();
+        prepare?.Invoke(Kit);
         if (pool) new GameObject("PoolingManager").AddComponent<PoolingManager>();
 
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -84,7 +86,7 @@ sealed class HeroGround : IDisposable
         return box;
     }
 
-    public ScriptedInput Input => Host.Input;
+    public Engine.Hosting.ScriptedInput Input => Host.Input;
 
     public Vector2 HeroAt => Hero.Transform.Position;
 
