@@ -20,51 +20,48 @@ public sealed class CameraController : SingletonMonoBehaviour<CameraController>
     public NumericBoundaries? numericBoundaries;
     public float originalOrthographicSize = 5f;
 
-    protected override void Awake()
-    {
-        if (!CheckInstance()) return;
-        mainCamera ??= GetComponent<Camera>();
-        cameraRig ??= GetComponent<CameraRig>();
-    }
+    // Looked up when first needed: a level hands over its limits and target while it is built, before this wakes.
+    Camera? Cam => mainCamera.IsAlive() ? mainCamera : mainCamera = GetComponent<Camera>();
+
+    CameraRig? Rig => cameraRig.IsAlive() ? cameraRig : cameraRig = GetComponent<CameraRig>();
 
     protected override void Start()
     {
-        if (mainCamera is not null) originalOrthographicSize = mainCamera.OrthographicSize;
+        if (Cam is { } c) originalOrthographicSize = c.OrthographicSize;
     }
 
-    public void ShakeCamera(int preset) => cameraRig?.Shake(preset);
+    public void ShakeCamera(int preset) => Rig?.Shake(preset);
 
     /// <summary>Follows <paramref name="target"/> alone.</summary>
     public void SetFollow(Transform target)
     {
-        if (cameraRig is null) return;
-        cameraRig.ClearTargets();
-        cameraRig.AddTarget(target);
+        if (Rig is not { } rig) return;
+        rig.ClearTargets();
+        rig.AddTarget(target);
     }
 
     public void SetCameraFollow(bool follow)
     {
-        if (cameraRig is null) return;
-        cameraRig.FollowHorizontal = follow;
-        cameraRig.FollowVertical = follow;
+        if (Rig is not { } rig) return;
+        rig.FollowHorizontal = follow;
+        rig.FollowVertical = follow;
     }
 
     public void MoveToTargetPos(Transform target)
     {
-        if (cameraRig is not null) cameraRig.SetPosition(target.Position);
+        if (Rig is { } rig) rig.SetPosition(target.Position);
         else Transform.Position = target.Position;
     }
 
     public void ChangeSizeCamera(float size)
     {
-        if (cameraRig is not null) cameraRig.SetSize(size);
-        else if (mainCamera is not null) mainCamera.OrthographicSize = size;
+        if (Rig is { } rig) rig.SetSize(size);
+        else if (Cam is { } cam) cam.OrthographicSize = size;
     }
 
     public void ChangeSizeCameraSmooth(float size)
     {
-        if (mainCamera is null) return;
-        var cam = mainCamera;
+        if (Cam is not { } cam) return;
         Tweens.Kill(cam);
         Tweens.To(() => cam.OrthographicSize, v => cam.OrthographicSize = v, size, 5f).SetSpeedBased().SetEase(Ease.Linear).SetTarget(cam);
     }
@@ -73,13 +70,13 @@ public sealed class CameraController : SingletonMonoBehaviour<CameraController>
     public void SetCameraBoundaries(NumericBoundaries? boundaries)
     {
         numericBoundaries = boundaries?.FromMap();
-        if (cameraRig is null) return;
-        cameraRig.ClearBoundaries();
+        if (Rig is not { } rig) return;
+        rig.ClearBoundaries();
         if (numericBoundaries is not { } b) return;
-        if (b.UseTopBoundary) cameraRig.TopBoundary = b.TopBoundary;
-        if (b.UseBottomBoundary) cameraRig.BottomBoundary = b.BottomBoundary;
-        if (b.UseLeftBoundary) cameraRig.LeftBoundary = b.LeftBoundary;
-        if (b.UseRightBoundary) cameraRig.RightBoundary = b.RightBoundary;
+        if (b.UseTopBoundary) rig.TopBoundary = b.TopBoundary;
+        if (b.UseBottomBoundary) rig.BottomBoundary = b.BottomBoundary;
+        if (b.UseLeftBoundary) rig.LeftBoundary = b.LeftBoundary;
+        if (b.UseRightBoundary) rig.RightBoundary = b.RightBoundary;
     }
 
     public float TopBoundarie() => numericBoundaries.IsAlive() ? numericBoundaries!.TopBoundary : 0f;
@@ -90,11 +87,11 @@ public sealed class CameraController : SingletonMonoBehaviour<CameraController>
 
     public float RightBoundarie() => numericBoundaries.IsAlive() ? numericBoundaries!.RightBoundary : 0f;
 
-    public float CurrentOrthoSizeCam() => mainCamera?.OrthographicSize ?? originalOrthographicSize;
+    public float CurrentOrthoSizeCam() => Cam?.OrthographicSize ?? originalOrthographicSize;
 
     public float CurrentHeightCam() => 2f * CurrentOrthoSizeCam();
 
-    public float CurrentWidthCam() => CurrentHeightCam() * (mainCamera?.Aspect ?? DesignAspect);
+    public float CurrentWidthCam() => CurrentHeightCam() * (Cam?.Aspect ?? DesignAspect);
 
     public Vector2 CurrentCamPos() => Transform.Position;
 
@@ -114,14 +111,14 @@ public sealed class CameraController : SingletonMonoBehaviour<CameraController>
 
     void SetMode(CameraUpdateMode mode)
     {
-        if (cameraRig is not null) cameraRig.UpdateMode = mode;
+        if (Rig is { } rig) rig.UpdateMode = mode;
     }
 
     /// <summary>Keeps the visible width of a 16:9 screen on narrower screens; wider ones keep the designed height.</summary>
     public void ChangeCameraSizeFollowResolution()
     {
-        if (mainCamera is null) return;
-        if (SizeForScreen(originalOrthographicSize, mainCamera.PixelWidth, mainCamera.PixelHeight) is { } size) ChangeSizeCamera(size);
+        if (Cam is not { } cam) return;
+        if (SizeForScreen(originalOrthographicSize, cam.PixelWidth, cam.PixelHeight) is { } size) ChangeSizeCamera(size);
     }
 
     /// <summary>The fitted size for a screen of the given pixels; null for an empty (minimised) screen.</summary>

@@ -332,8 +332,28 @@ public sealed partial class CharacterController
 
     public void SetJump(bool held)
     {
+        // A press let go before any physics step saw it (a quick tap between two steps) still jumps once.
+        if (!held && jumpPressUnseen)
+        {
+            jumpReleaseDue = true;
+            return;
+        }
         isJump = isExtraJump = held;
+        jumpPressUnseen = held;
+        jumpReleaseDue = false;
         if (!held) isPressJump = false;
+    }
+
+    bool jumpPressUnseen, jumpReleaseDue;
+
+    // After a step has seen the press, a release that came too early takes effect.
+    void SeenJumpPress()
+    {
+        jumpPressUnseen = false;
+        if (!jumpReleaseDue) return;
+        jumpReleaseDue = false;
+        isJump = isExtraJump = isPressJump = false;
+        isHoldJump = false;
     }
 
     public void SetHoldJump(bool held) => isHoldJump = held;
@@ -354,33 +374,17 @@ public sealed partial class CharacterController
         if (myBody is null) return;
         var v = myBody.Velocity;
         targetVelocity = new Vector3(horizontalMove, v.Y, 0f);
-        var next = SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref velocity, currentMovementSmoothing, dt);
+        var next = Smoothing.SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref velocity, currentMovementSmoothing, dt);
         myBody.Velocity = new Vector2(next.X, next.Y);
     }
 
-    /// <summary>Critically damped approach toward <paramref name="target"/>, no speed cap.</summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 rate, float smoothTime, float dt)
+    void Jump(float dt)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (rate + omega * change) * dt;
-        rate = (rate - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        // Never overshoot the target.
-        var toTarget = target - current;
-        var toOutput = output - target;
-        if (Vector3.Dot(toTarget, toOutput) > 0f)
-        {
-            output = target;
-            rate = (output - target) / dt;
-        }
-        return output;
+        JumpStep(dt);
+        SeenJumpPress();
     }
 
-    void Jump(float dt)
+    void JumpStep(float dt)
     {
         if (!canJump || !isJump || isGroundNearHead) return;
         if (isCanExtraJump)

@@ -35,6 +35,7 @@ public sealed partial class CharacterController
         isCheckAttack = isAttacking = isIdle = isRuning = isAttackingOnGround = false;
         isJumping = isFalling = isOnAir = isAboveBox = isPushObstacle = false;
         isJump = isPressJump = isClickJump = waitEndJumpDown = isAnimFallOnAir = false;
+        jumpPressUnseen = jumpReleaseDue = false;
         isInvincible = isWarningInvincible = isLimitBoundBoat = isInvulnarable = false;
         isFlyingGun = isSlidingAir = isPushItem = false;
         // A hero who died inside the hit animation or an air strike never saw their end handlers run.
@@ -217,6 +218,31 @@ public sealed partial class CharacterController
     public void CheckPetInstance() => CheckPetInstanceCore();
 
     partial void CheckPetInstanceCore();
+
+    // The pet and its coin magnet: without a pet these do nothing (and the range is 0).
+
+    /// <summary>Shows the pet at its follow point (spawning it when missing) or hides it.</summary>
+    public void ActivePet(bool active) => ActivePetCore(active);
+
+    partial void ActivePetCore(bool active);
+
+    /// <summary>Switches the pet's magnet on with <paramref name="range"/> (-1: the magnet skill's) or off.</summary>
+    public void ActiveMagnetWithConfig(bool isActive, float range) => ActiveMagnetCore(isActive, range);
+
+    partial void ActiveMagnetCore(bool isActive, float range);
+
+    public void ChangeMagnetRangeWithConfig(float range) => ChangeMagnetRangeCore(range);
+
+    partial void ChangeMagnetRangeCore(float range);
+
+    public float GetOriginalRangeMagnet()
+    {
+        float range = 0f;
+        MagnetRangeCore(ref range);
+        return range;
+    }
+
+    partial void MagnetRangeCore(ref float range);
 
     /// <summary>Back to the parent the hero started under (leaving a platform it rode).</summary>
     public void ResetParrent() => Transform.SetParent(startParrentTrans, true);

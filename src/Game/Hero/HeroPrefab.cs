@@ -82,6 +82,8 @@ public static class HeroPrefab
         // The look: skeleton and the separator that draws the weapon arm on its own layer.
         var visual = new GameObject("Visual", root.Transform);
         visual.Transform.LocalScale = new Vector2(VisualScale, VisualScale);
+        // The body rests a contact skin above the ground; the feet are drawn down onto it.
+        visual.Transform.LocalPosition = new Vector2(0f, -0.05f);
         var skeleton = visual.AddComponent<SkeletonAnimation>();
         skeleton.SortingLayerName = "Character";
         skeleton.SkeletonData = HeroSkeletonAsset.Load();

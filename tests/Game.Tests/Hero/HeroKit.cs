@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Foundation;
 using Game.Hero;
 using Game.Level;
+using GameTool;
 
 namespace Game.Tests.Hero;
 
@@ -21,16 +22,20 @@ sealed class HeroGround : IDisposable
     public const float SlabLeft = -6f, SlabRight = -3f, SlabTop = 2.85f;
     public const float BoxX = 14f;
 
-    public HeadlessHost Host { get; }
+    public GameKit Kit { get; }
+    public HeadlessHost Host => Kit.Host;
     public CharacterController Hero { get; }
     public CameraController Camera { get; }
     public GameControlManager Controls { get; }
     public GameObject Box { get; }
     public NumericBoundaries Limits { get; }
 
-    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true)
+    /// <param name="services">Start the kept services (player data, analytics) first.</param>
+    /// <param name="prepare">Runs before the hero is made (the save's skills, say); needs <paramref name="services"/>.</param>
+    public HeroGround(Vector2? start = null, int weapon = 0, bool pool = true, bool services = false, Action<GameKit>? prepare = null)
     {
-        Host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        Kit = services ? GameKit.WithServices(withAds: false) : new GameKit();
+        prepare?.Invoke(Kit);
         if (pool) new GameObject("PoolingManager").AddComponent<PoolingManager>();
 
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -92,12 +97,13 @@ sealed class HeroGround : IDisposable
 
     public void Release(Key key) => Host.Input.KeyUp(key);
 
-    /// <summary>Presses and lets go after <paramref name="frames"/> frames.</summary>
+    /// <summary>Presses for <paramref name="frames"/> frames, lets go and steps two more (the press has reached the physics by then).</summary>
     public void Tap(Key key, int frames = 1)
     {
         Hold(key);
         Frames(frames);
         Release(key);
+        Frames(2);
     }
 
     /// <summary>Steps until the hero stands on ground again (or the limit passes); the frames taken.</summary>
@@ -110,5 +116,14 @@ sealed class HeroGround : IDisposable
 
     public string Playing => Hero.characterAnimation?.characterSkeleton?.AnimationState?.GetCurrent(0)?.Name ?? "";
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Counts the times the level hears of a death.</summary>
+    public Func<int> CountEvents(EventID id)
+    {
+        int n = 0;
+        var listener = new GameObject("Listener").Transform;
+        listener.RegisterListener(id, (_, _) => n++);
+        return () => n;
+    }
+
+    public void Dispose() => Kit.Dispose();
 }

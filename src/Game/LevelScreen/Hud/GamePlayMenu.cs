@@ -95,10 +95,11 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         CheckInteractiveButton();
         mainChildMagnetObject?.SetActive(false);
         ActiveMainChildItemIncredible(false);
+        if (levelInfoCanvasGroup is not null) levelInfoCanvasGroup.Alpha = 0;
         PlaceFlyInManager();
     }
 
-    // The display wakes with the run manager, before the level's map is built: the level's type is known from here on.
+    // The level is built right after the display opens: its kind is known from the first frame on.
     protected override void Start() => EffectShowStarStart();
 
     protected override void OnEnable()
@@ -195,7 +196,7 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         if (iconAvatar is null || !GameData.IsInstanceValid()) return;
         var data = GameData.I!;
         var info = data.avatarResourceData.GetSkinResourceInfo(data.SkinSelectedID);
-        iconAvatar.Sprite = info is null ? null : HudArt.Icon(info.icon);
+        iconAvatar.Sprite = (info is null ? null : HudArt.Icon(info.icon)) ?? HudArt.Avatar(data.SkinSelectedID);
     }
 
     void CheckAttackButtonStart() => attackButton?.SetActive(WeaponSelected());

@@ -120,6 +120,8 @@ public sealed class VictoryPopup : BaseUIMenu
         noThanksText?.SetText(plain ? "No, thanks" : "Claim");
         iconRewardNoThanks?.GameObject.SetActive(!plain);
         if (plain) noThanksValueText?.SetText("");
+        // A caption alone sits in the middle of its button.
+        if (noThanksText is not null) RectTransform.Of(noThanksText.GameObject).AnchoredPosition = new Vector2(plain ? 0 : -80, 0);
     }
 
     public IEnumerator DelayShowNoThanks()
