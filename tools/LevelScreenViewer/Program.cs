@@ -1,3 +1,4 @@
+using GameTool;
 using System.Globalization;
 using Engine;
 using Engine.Raylib;

@@ -8,6 +8,8 @@ public static class ViewerScenes
     public const string Render = "render";
     public const string UI = "ui";
     public const string Landscape = "landscape";
+    public const string NativeFullscreenAd = "native-ad";
+    public const string MoreGames = "more-games";
 
     public static void Load(Runtime runtime, string scene, int seed)
     {
@@ -25,6 +27,14 @@ public static class ViewerScenes
             case Landscape:
                 runtime.Scenes.Register(LandscapeScene.Name, LandscapeScene.Build);
                 runtime.Scenes.Load(LandscapeScene.Name);
+                break;
+            case NativeFullscreenAd:
+                runtime.Scenes.Register(NativeFullscreenAdScene.Name, NativeFullscreenAdScene.Build);
+                runtime.Scenes.Load(NativeFullscreenAdScene.Name);
+                break;
+            case MoreGames:
+                runtime.Scenes.Register(MoreGamesScene.Name, MoreGamesScene.Build);
+                runtime.Scenes.Load(MoreGamesScene.Name);
                 break;
             default:
                 throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using Engine;
 using Engine.Physics;

@@ -1,3 +1,4 @@
+using GameTool;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;

@@ -1,3 +1,4 @@
+using GameTool;
 using Engine.Audio;
 using Game.Foundation;
 using Vorlix.Analytics;

@@ -1,3 +1,4 @@
+using GameTool;
 using Engine;
 using Engine.UI;
 using Game.Foundation;

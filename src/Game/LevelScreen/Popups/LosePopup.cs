@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;

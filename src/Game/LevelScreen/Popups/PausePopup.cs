@@ -1,3 +1,4 @@
+using GameTool;
 using System.Globalization;
 using System.Numerics;
 using Engine;
