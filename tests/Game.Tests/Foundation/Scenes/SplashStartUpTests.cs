@@ -142,7 +142,9 @@ public class SplashStartUpTests
         // The timeline went on where it stood: the advertisement's time counts nowhere.
         var sent = Assert.Single(boot.Events(SplashSceneManager.EventName));
         Assert.InRange(sent.Parameter("loading_time")!.Value.DoubleValue, 4.0, 4.2);
-        Assert.InRange(Time.RealtimeSinceStartup - realTime, 3.4f, 4.5f);
+        // Real time too: from the open to the switch, only the rest of the splash has passed.
+        float rest = SplashSceneManager.StartUpSeconds - since;
+        Assert.InRange(Time.RealtimeSinceStartup - realTime, rest - 0.05f, rest + 0.3f);
         Assert.Single(boot.Events("app_ignore"));
         Assert.Single(boot.Events("app_back"));
         Assert.Empty(boot.Events("app_left"));
