@@ -8,6 +8,8 @@ using Game.LevelScreen;
 using Platform;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace LevelScreenViewer;
 
 /// <summary>
@@ -123,17 +125,22 @@ public static class Program
         gm.coinCollect = 75;
         gm.diamondCollect = 4;
         gm.starInLevelFakeCollect = gm.starInLevelCollect = 2;
-        new GameObject("Show").AddComponent<Shower>().screen = screen;
+        var show = new GameObject("Show").AddComponent<Shower>();
+        show.screen = screen;
+        show.level = level;
     }
 
     sealed class Shower : Behaviour
     {
         public string screen = "";
+        public int level;
 
         protected override void Start()
         {
             var data = GameData.I!;
             data.Heart = 3;
+            data.LevelUnlocked = level;
+            data.CurrentLevel = level;
             var hud = GamePlayMenu.I;
             hud.SetLevelText(GamePlayMenu.LevelTitle());
             hud.PostEvent(EventID.UpdateData);

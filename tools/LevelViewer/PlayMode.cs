@@ -7,6 +7,7 @@ using Engine.Tiled.Building;
 using Game.Foundation;
 using Game.Hero;
 using Game.Level;
+using GameTool;
 
 namespace LevelViewer;
 

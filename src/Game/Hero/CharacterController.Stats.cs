@@ -219,6 +219,31 @@ public sealed partial class CharacterController
 
     partial void CheckPetInstanceCore();
 
+    // The pet and its coin magnet: without a pet these do nothing (and the range is 0).
+
+    /// <summary>Shows the pet at its follow point (spawning it when missing) or hides it.</summary>
+    public void ActivePet(bool active) => ActivePetCore(active);
+
+    partial void ActivePetCore(bool active);
+
+    /// <summary>Switches the pet's magnet on with <paramref name="range"/> (-1: the magnet skill's) or off.</summary>
+    public void ActiveMagnetWithConfig(bool isActive, float range) => ActiveMagnetCore(isActive, range);
+
+    partial void ActiveMagnetCore(bool isActive, float range);
+
+    public void ChangeMagnetRangeWithConfig(float range) => ChangeMagnetRangeCore(range);
+
+    partial void ChangeMagnetRangeCore(float range);
+
+    public float GetOriginalRangeMagnet()
+    {
+        float range = 0f;
+        MagnetRangeCore(ref range);
+        return range;
+    }
+
+    partial void MagnetRangeCore(ref float range);
+
     /// <summary>Back to the parent the hero started under (leaving a platform it rode).</summary>
     public void ResetParrent() => Transform.SetParent(startParrentTrans, true);
 }

@@ -8,6 +8,8 @@ using Ulmframe;
 using Ulmframe.UI;
 using Vorlix.Analytics;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

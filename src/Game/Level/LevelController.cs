@@ -5,6 +5,8 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

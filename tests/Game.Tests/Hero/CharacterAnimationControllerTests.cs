@@ -110,4 +110,20 @@ public class CharacterAnimationControllerTests
         kit.RunFrames(2);
         Assert.Equal("leo/5", skel.Skeleton!.Skin?.Name);
     }
+
+    [Fact]
+    public void Every_move_the_hero_plays_is_in_its_skeleton()
+    {
+        using var kit = new GameKit();
+        var data = HeroSkeletonAsset.Load()!;
+        string[] names =
+        [
+            .. CharacterState.IdleCharacter, .. CharacterState.RunAfterAttack, .. CharacterState.RunAfterCollectItem, .. CharacterState.JumpUp,
+            .. CharacterState.AttackCombo, .. CharacterState.SlideAir, CharacterState.JumpDown, CharacterState.Turn, CharacterState.Push,
+            CharacterState.Push2, CharacterState.AttackJump, CharacterState.Hit, CharacterState.Die, CharacterState.DieExplosion,
+            HeroSkeletonAsset.InvincibleGlow,
+        ];
+        Assert.All(names, n => Assert.True(data.HasAnimation(n), n));
+        Assert.NotNull(data.FindAnimation(CharacterState.Die)!.Events.FirstOrDefault(e => e.Name == "jump_end"));
+    }
 }

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Game.Enemies;
 using Game.Foundation;
 using Game.Hero;
+using GameTool;
 
 namespace Game.Tests.Hero;
 

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation;
 using Game.Hero;
+using GameTool;
 
 namespace Game.Tests.Hero;
 

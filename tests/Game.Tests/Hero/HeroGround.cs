@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Foundation;
 using Game.Hero;
 using Game.Level;
+using GameTool;
 
 namespace Game.Tests.Hero;
 

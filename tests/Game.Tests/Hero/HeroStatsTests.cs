@@ -1,6 +1,7 @@
 using GameTool;
 using Game.Foundation;
 using Game.Hero;
+using GameTool;
 
 namespace Game.Tests.Hero;
 

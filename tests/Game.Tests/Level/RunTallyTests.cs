@@ -2,6 +2,8 @@ using GameTool;
 using Game.Foundation;
 using Game.Level;
 
+using GameTool;
+
 namespace Game.Tests.Level;
 
 public class RunTallyTests

@@ -6,6 +6,8 @@ using Game.LevelScreen;
 using Game.Level;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.Tests.LevelScreen;
 
 public sealed class PausePopupTests
@@ -54,6 +56,17 @@ public sealed class PausePopupTests
         Assert.Equal(1, continued);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(LevelScreenKit.IsOpen(GlobalUIInfo.PausePopup));
+    }
+
+    [Fact]
+    public void The_back_key_resumes()
+    {
+        using var kit = new LevelScreenKit();
+        Pause(kit);
+        kit.Game.Input.Tap(Engine.Key.Escape);
+        kit.Game.RunSeconds(0.6);
+        Assert.False(LevelScreenKit.IsOpen(GlobalUIInfo.PausePopup));
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Theory]

@@ -76,4 +76,22 @@ public sealed class RevivePopupTests
         var result = Assert.Single(kit.Events("level_result"));
         Assert.Equal("5", result["lvl_lose"]);
     }
+
+    [Fact]
+    public void The_back_key_gives_up_only_once_giving_up_is_offered()
+    {
+        using var kit = new LevelScreenKit();
+        Open(kit);
+        kit.Game.RunSeconds(1);
+        kit.Game.Input.Tap(Key.Escape);
+        kit.Game.RunSeconds(1);
+        Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.RevivePopup));
+        Assert.Empty(kit.Events("level_result"));
+
+        kit.Game.RunSeconds(1.5);
+        kit.Game.Input.Tap(Key.Escape);
+        kit.Game.RunSeconds(1);
+        Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.LosePopup));
+        Assert.Single(kit.Events("level_result"));
+    }
 }

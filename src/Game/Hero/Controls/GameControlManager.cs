@@ -3,6 +3,8 @@ using Engine;
 using Engine.UI;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Hero;
 
 /// <summary>

@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

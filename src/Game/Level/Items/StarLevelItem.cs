@@ -2,6 +2,8 @@ using GameTool;
 using Engine;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

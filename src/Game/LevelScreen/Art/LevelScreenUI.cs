@@ -79,6 +79,23 @@ public static class LevelScreenUI
         return b;
     }
 
+    /// <summary>Puts an icon at the button's right end and narrows its label to the room left between glyph and icon.</summary>
+    public static Image TrailingIcon(Button button, IUISprite? icon, float size)
+    {
+        var rt = RectTransform.Of(button.GameObject);
+        var w = rt.SizeDelta.X;
+        var img = Icon("TrailingIcon", button.Transform, icon, new Vector2(size));
+        img.RectTransform.AnchoredPosition = new Vector2(w / 2 - 24 - size / 2, 0);
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            float glyph = Math.Min(rt.SizeDelta.Y * 0.6f, 72) + 24;
+            float left = -w / 2 + 20 + glyph, right = w / 2 - 36 - size;
+            label.RectTransform.SizeDelta = new Vector2(right - left, label.RectTransform.SizeDelta.Y);
+            label.RectTransform.AnchoredPosition = new Vector2((left + right) / 2, 0);
+        }
+        return img;
+    }
+
     /// <summary>A square glyph button (pause, home, replay ...).</summary>
     public static Button GlyphButton(string name, Transform parent, string glyph, float size, Palette palette) =>
         Button(name, parent, "", glyph, new Vector2(size), palette);

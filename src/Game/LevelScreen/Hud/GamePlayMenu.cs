@@ -9,6 +9,8 @@ using Game.Foundation;
 using Ulmframe;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>
@@ -195,7 +197,7 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         if (iconAvatar is null || !GameData.IsInstanceValid()) return;
         var data = GameData.I!;
         var info = data.avatarResourceData.GetSkinResourceInfo(data.SkinSelectedID);
-        iconAvatar.Sprite = (info is null ? null : HudArt.Icon(info.icon)) ?? AvatarArt.Portrait(data.SkinSelectedID);
+        iconAvatar.Sprite = (info is null ? null : HudArt.Icon(info.icon)) ?? HudArt.Avatar(data.SkinSelectedID);
     }
 
     void CheckAttackButtonStart() => attackButton?.SetActive(WeaponSelected());

@@ -11,6 +11,8 @@ using Game.Level;
 using Ulmframe.UI;
 using Vorlix.FirebaseService;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>
@@ -168,8 +170,9 @@ public sealed class LosePopup : BaseUIMenu
         popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", panel.Transform, "+0", "play", new Vector2(420, 130), HudArt.Green, 56)
             .At(-220, -300);
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        LevelScreenUI.Icon("CoinIcon", popup.rewardCoinButton.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(54)).At(150, 0);
+        LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 54);
         popup.homeButton = LevelScreenUI.Button("HomeButton", panel.Transform, "HOME", "home", new Vector2(360, 130), HudArt.Blue, 56).At(240, -300);
+        popup.homeButton.GameObject.AddComponent<AndroidBackButton>();
         // The balance sits where the reward fly-in's coin counter is, so the coins visibly land on it.
         var balance = LevelScreenUI.Frame("CoinBalance", popup.Transform, new Vector2(260, 90), HudArt.Dark);
         balance.RectTransform.Place(HudLayout.TopRight, HudLayout.CoinCounter + new Vector2(90, 0));

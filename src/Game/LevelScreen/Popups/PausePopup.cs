@@ -8,6 +8,8 @@ using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>
@@ -196,6 +198,7 @@ public sealed class PausePopup : BaseUIMenu
         (popup.musicToggle, popup.musicOff) = Switch("MusicToggle", panel.Transform, "music", "MUSIC", 0);
         (popup.vibrateToggle, popup.vibrateOff) = Switch("VibrateToggle", panel.Transform, "vibrate", "HAPTICS", 280);
         popup.playButton = LevelScreenUI.Button("PlayButton", panel.Transform, "RESUME", "play", new Vector2(560, 140), HudArt.Green, 60).At(0, -150);
+        popup.playButton.GameObject.AddComponent<AndroidBackButton>();
         var row = UIFactory.Element("ListButton", panel.Transform, new Vector2(860, 150));
         row.AnchoredPosition = new Vector2(0, -330);
         popup.listBtn = row.GameObject;

@@ -29,7 +29,7 @@ static class VictoryPopupLayout
         LevelScreenUI.Title("Caption", banner.Transform, "VICTORY!", new Vector2(700, 120), 96).OverSkeletons();
 
         var stars = UIFactory.Element("Stars", t, new Vector2(600, 160));
-        stars.AnchoredPosition = new Vector2(0, 60);
+        stars.AnchoredPosition = new Vector2(0, 75);
         popup.starParent = stars.GameObject;
         for (int i = 0; i < 3; i++)
         {
@@ -41,7 +41,7 @@ static class VictoryPopupLayout
         }
 
         var tally = UIFactory.Element("Tally", t, new Vector2(800, 90));
-        tally.AnchoredPosition = new Vector2(0, -60);
+        tally.AnchoredPosition = new Vector2(0, -38);
         LevelScreenUI.Icon("CoinIcon", tally.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(64)).At(-300, 0);
         popup.valueCoinCollectedValueText = LevelScreenUI.Label("Coins", tally.Transform, "0", 52, new Vector2(220, 80), LevelScreenUI.TitleColor).At(-150, 0);
         LevelScreenUI.Icon("DiamondIcon", tally.Transform, HudArt.Icon(ItemIcons.Prefix + "Diamond"), new Vector2(64)).At(90, 0);
@@ -62,12 +62,12 @@ static class VictoryPopupLayout
         var arrow = LevelScreenUI.Icon("Arrow", slider.Transform, HudArt.Glyph("jump"), new Vector2(70));
         arrow.Transform.LocalRotation = 180;
         arrow.Color = new Color(1f, 0.95f, 0.6f);
-        arrow.RectTransform.AnchoredPosition = new Vector2(SlotBounds[0], 70);
+        arrow.RectTransform.AnchoredPosition = new Vector2(SlotBounds[0], 60);
         popup.arrowRect = arrow.RectTransform;
 
         popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", t, "0", "play", new Vector2(480, 140), HudArt.Green, 60).At(0, -300);
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        LevelScreenUI.Icon("CoinIcon", popup.rewardCoinButton.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(56)).At(180, 0);
+        LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 56);
 
         var noThanks = LevelScreenUI.Frame("NoThanksButton", t, new Vector2(420, 100), HudArt.Stone);
         noThanks.RectTransform.AnchoredPosition = new Vector2(0, -420);
