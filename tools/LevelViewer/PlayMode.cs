@@ -7,7 +7,6 @@ using Engine.Tiled.Building;
 using Game.Foundation;
 using Game.Hero;
 using Game.Level;
-using GameTool;
 
 namespace LevelViewer;
 

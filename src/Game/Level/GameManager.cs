@@ -8,8 +8,6 @@ using Ulmframe;
 using Ulmframe.UI;
 using Vorlix.Analytics;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>

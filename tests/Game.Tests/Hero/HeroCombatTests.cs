@@ -5,7 +5,6 @@ using Engine.Physics;
 using Game.Enemies;
 using Game.Foundation;
 using Game.Hero;
-using GameTool;
 
 namespace Game.Tests.Hero;
 

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation;
 using Game.Hero;
-using GameTool;
 
 namespace Game.Tests.Hero;
 

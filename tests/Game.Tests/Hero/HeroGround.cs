@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Game.Foundation;
 using Game.Hero;
 using Game.Level;
-using GameTool;
 
 namespace Game.Tests.Hero;
 

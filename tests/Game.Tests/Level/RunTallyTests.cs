@@ -2,8 +2,6 @@ using GameTool;
 using Game.Foundation;
 using Game.Level;
 
-using GameTool;
-
 namespace Game.Tests.Level;
 
 public class RunTallyTests
