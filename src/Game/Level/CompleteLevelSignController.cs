@@ -40,7 +40,7 @@ public sealed class CompleteLevelSignController : Behaviour
         var sign = go.AddComponent<CompleteLevelSignController>();
         sign.myCollider = box;
         sign.art = art;
-        sign.caption = LevelPieces.Caption(go.Transform, "GOAL", 0.6f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f));
+        sign.caption = LevelPieces.Caption(go.Transform, "GOAL", 0.6f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f), "BelowGround", 5);
         return go;
     }
 
