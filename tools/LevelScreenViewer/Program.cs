@@ -8,8 +8,6 @@ using Game.LevelScreen;
 using Platform;
 using Ulmframe.UI;
 
-using GameTool;
-
 namespace LevelScreenViewer;
 
 /// <summary>

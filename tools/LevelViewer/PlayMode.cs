@@ -8,8 +8,6 @@ using Game.Foundation;
 using Game.Hero;
 using Game.Level;
 
-using GameTool;
-
 namespace LevelViewer;
 
 /// <summary>

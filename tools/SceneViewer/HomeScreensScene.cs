@@ -13,6 +13,8 @@ namespace SceneViewer;
 /// </summary>
 public static class HomeScreensScene
 {
+    public const string Name = "ViewerHome";
+
     public static void Build(Scene scene, int which)
     {
         _ = scene;

@@ -8,8 +8,6 @@ using Engine.Tweening;
 using Game.Foundation;
 using Vorlix.Analytics;
 
-using GameTool;
-
 namespace Game.Hero;
 
 // The invincibility power-up, death (ordinary and explosion) and revive.

@@ -7,8 +7,6 @@ using Engine.Rendering;
 using Game.Enemies.Bosses;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.Hero;
 
 /// <summary>

@@ -6,8 +6,6 @@ using Engine.Tweening;
 using Game.Foundation;
 using Ulmframe.UI;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>A checkpoint: the first time the hero reaches it, it becomes the revive point (a prize one also opens the reward reels).</summary>

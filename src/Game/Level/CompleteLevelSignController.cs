@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
+using GameTool;
 
 namespace Game.Level;
 
@@ -39,13 +40,15 @@ public sealed class CompleteLevelSignController : Behaviour
         var sign = go.AddComponent<CompleteLevelSignController>();
         sign.myCollider = box;
         sign.art = art;
-        sign.caption = LevelPieces.Caption(go.Transform, "GOAL", 0.6f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f));
+        sign.caption = LevelPieces.Caption(go.Transform, "GOAL", 0.6f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f), "BelowGround", 5);
         return go;
     }
 
     public const float NextLevelDelay = 3f;
 
-    /// <summary>The hero walks on past the sign by itself; the next level comes 3 s later, whether or not the walk has ended.</summary>
+    public const float DanceSeconds = 1.5f;
+
+    /// <summary>The hero dances, then walks on past the sign by itself; the next level comes 3 s after the dance began, whether or not the walk has ended.</summary>
     public void TriggerPlayer(Game.Hero.CharacterController hero)
     {
         if (myCollider is not null) myCollider.Enabled = false;
@@ -56,6 +59,13 @@ public sealed class CompleteLevelSignController : Behaviour
 
     System.Collections.IEnumerator WalkOn(Game.Hero.CharacterController hero)
     {
+        hero.SetHorizontalValueMovement(0f);
+        hero.isCheckAnimationMove = false;
+        hero.characterAnimation?.SetAnimation(Game.Foundation.CharacterState.Win[0], true);
+        if (AudioManager.Exists()) AudioManager.Instance.Shot("CharacterDance");
+        yield return new WaitForSeconds(DanceSeconds);
+        if (!hero.IsAlive()) yield break;
+        hero.isCheckAnimationMove = true;
         float x = GetPosXMove();
         float direction = x > hero.Transform.Position.X ? 1f : -1f;
         while (hero.IsAlive() && (x - hero.Transform.Position.X) * direction > 0.05f)

@@ -8,8 +8,6 @@ using Ulmframe;
 using Ulmframe.UI;
 using Vorlix.Analytics;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>
@@ -157,7 +155,11 @@ public sealed partial class GameManager : SingletonMonoBehaviour<GameManager>
 
     // Collection ------------------------------------------------------------------------------------
 
-    public void CollectCoin(int value) => coinCollect += value;
+    public void CollectCoin(int value)
+    {
+        coinCollect += value;
+        Hud?.RefreshCoinText();
+    }
 
     public void CollectDiamond(int value) => diamondCollect += value;
 

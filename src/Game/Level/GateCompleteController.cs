@@ -5,8 +5,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>The exit gate: the hero who arrives with the gate key, while the level has not ended, starts the win.</summary>
@@ -82,14 +80,20 @@ public sealed class GateCompleteController : Behaviour
         return go;
     }
 
-    public const float PortalSeconds = 1.5f;
+    public const float PortalSeconds = 2.5f;
+    public const float PortalStepSeconds = 0.5f;
 
-    /// <summary>The win at the gate: the hero stops and lets go of the controls, the gate opens onto its portal, then the next level.</summary>
+    /// <summary>
+    /// The win at the gate: the hero stops and lets go of the controls, the gate opens onto its portal and the hero
+    /// dances, then steps into the portal and the next level comes.
+    /// </summary>
     IEnumerator WinAtGate()
     {
-        if (characterControl is { } hero)
+        var hero = characterControl;
+        if (hero is not null)
         {
             hero.isMovingToGate = true;
+            hero.isCheckAnimationMove = false;
             hero.SetHorizontalValueMovement(0f);
             hero.ResetVelocityX();
         }
@@ -97,7 +101,11 @@ public sealed class GateCompleteController : Behaviour
         OpenDoor(true);
         ShowVFXBlackHole(true);
         this.PostEvent(EventID.Victory);
-        yield return new WaitForSeconds(PortalSeconds);
+        hero?.characterAnimation?.SetAnimation(CharacterState.Win[0], true);
+        if (AudioManager.Exists()) AudioManager.Instance.Shot("CharacterDance");
+        yield return new WaitForSeconds(PortalSeconds - PortalStepSeconds);
+        hero?.characterAnimation?.SetAnimation(CharacterState.WinPortal, false);
+        yield return new WaitForSeconds(PortalStepSeconds);
         if (AudioManager.Exists()) AudioManager.Instance.Shot("GateTeleport");
         if (GameManager.Exists()) GameManager.Instance.NextLevel();
     }

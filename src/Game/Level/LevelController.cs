@@ -5,8 +5,6 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>

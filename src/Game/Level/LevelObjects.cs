@@ -56,6 +56,7 @@ public static class LevelObjects
         r.Register("ItemInvincible", typeof(ItemInvincible), ItemInvincible.Create);
         r.Register("MagnetIngame", typeof(MagnetIngame), MagnetIngame.Create);
         r.Register("TreasureIngame", typeof(TreasureIngame), TreasureIngame.Create);
+        r.Register<CoinHolder>("CoinHolder");
     }
 
     static MethodInfo[] FindRegistrations()

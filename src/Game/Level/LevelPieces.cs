@@ -69,7 +69,7 @@ public static class LevelPieces
     }
 
     /// <summary>A world caption above an object.</summary>
-    public static TextRenderer Caption(Transform parent, string text, float size, Vector2 at, Color color)
+    public static TextRenderer Caption(Transform parent, string text, float size, Vector2 at, Color color, string sortingLayer = "Effects", int order = 0)
     {
         var go = new GameObject("Caption");
         go.Transform.SetParent(parent, false);
@@ -78,7 +78,8 @@ public static class LevelPieces
         t.Text = text;
         t.Size = size;
         t.Color = color;
-        t.SortingLayerName = "Effects";
+        t.SortingLayerName = sortingLayer;
+        t.SortingOrder = order;
         return t;
     }
 }

@@ -34,7 +34,7 @@ public sealed class LevelSignController : Behaviour
         art.Transform.LocalScale = new System.Numerics.Vector2(2.2f, 2.2f);
         var sign = go.AddComponent<LevelSignController>();
         sign.art = LevelPieces.Draw(art, LevelArt.Sign, "BelowGround");
-        sign.levelText = LevelPieces.Caption(go.Transform, "LEVEL", 0.42f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f));
+        sign.levelText = LevelPieces.Caption(go.Transform, "LEVEL", 0.42f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f), "BelowGround", 5);
         return go;
     }
 

@@ -3,8 +3,6 @@ using Engine.Audio;
 using Game.Foundation;
 using Vorlix.Analytics;
 
-using GameTool;
-
 namespace Game.LevelScreen;
 
 /// <summary>

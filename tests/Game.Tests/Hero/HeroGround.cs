@@ -7,8 +7,6 @@ using Game.Foundation;
 using Game.Hero;
 using Game.Level;
 
-using GameTool;
-
 namespace Game.Tests.Hero;
 
 /// <summary>

@@ -6,8 +6,6 @@ using Game.Foundation;
 using Game.LevelScreen;
 using Ulmframe.UI;
 
-using GameTool;
-
 namespace Game.Tests.LevelScreen;
 
 public sealed class FlyInTests

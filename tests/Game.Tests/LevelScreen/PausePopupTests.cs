@@ -6,8 +6,6 @@ using Game.LevelScreen;
 using Game.Level;
 using Ulmframe.UI;
 
-using GameTool;
-
 namespace Game.Tests.LevelScreen;
 
 public sealed class PausePopupTests

@@ -3,8 +3,6 @@ using Engine;
 using Engine.UI;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.Hero;
 
 /// <summary>

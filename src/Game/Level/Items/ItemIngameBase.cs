@@ -4,8 +4,6 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>

@@ -2,8 +2,6 @@ using GameTool;
 using Engine;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.Level;
 
 /// <summary>

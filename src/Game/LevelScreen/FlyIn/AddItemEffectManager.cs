@@ -6,8 +6,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation;
 
-using GameTool;
-
 namespace Game.LevelScreen;
 
 /// <summary>

@@ -9,8 +9,6 @@ using Game.Foundation;
 using Ulmframe;
 using Ulmframe.UI;
 
-using GameTool;
-
 namespace Game.LevelScreen;
 
 /// <summary>

@@ -8,8 +8,6 @@ using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
 
-using GameTool;
-
 namespace Game.LevelScreen;
 
 /// <summary>

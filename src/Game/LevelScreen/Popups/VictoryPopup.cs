@@ -13,8 +13,6 @@ using Game.Level;
 using Ulmframe.UI;
 using Vorlix.FirebaseService;
 
-using GameTool;
-
 namespace Game.LevelScreen;
 
 /// <summary>
