@@ -48,9 +48,17 @@ public sealed class Skeleton
 
     public Bone? RootBone => bones.Length > 0 ? bones[0] : null;
 
-    public Bone? FindBone(string name) => Array.Find(bones, b => b.Name == name);
+    public Bone? FindBone(string name)
+    {
+        foreach (var b in bones) if (b.Name == name) return b;
+        return null;
+    }
 
-    public Slot? FindSlot(string name) => Array.Find(slots, s => s.Name == name);
+    public Slot? FindSlot(string name)
+    {
+        foreach (var s in slots) if (s.Name == name) return s;
+        return null;
+    }
 
     /// <summary>Uses the named skin; an unknown name is ignored and returns false.</summary>
     public bool SetSkin(string name)

@@ -23,11 +23,36 @@ public sealed class SkeletonData
     /// <summary>The skin named "default" (attachments every skin falls back to), if any.</summary>
     public Skin? DefaultSkin => FindSkin("default");
 
-    public BoneData? FindBone(string name) => bones.Find(b => b.Name == name);
-    public SlotData? FindSlot(string name) => slots.Find(s => s.Name == name);
-    public Skin? FindSkin(string name) => skins.Find(s => s.Name == name);
-    public SkeletonEventData? FindEvent(string name) => events.Find(e => e.Name == name);
-    public SkeletonClip? FindAnimation(string name) => clips.Find(a => a.Name == name);
+    // Plain loops: games look animations up by name while they play, and a lambda would allocate every time.
+    public BoneData? FindBone(string name)
+    {
+        foreach (var b in bones) if (b.Name == name) return b;
+        return null;
+    }
+
+    public SlotData? FindSlot(string name)
+    {
+        foreach (var s in slots) if (s.Name == name) return s;
+        return null;
+    }
+
+    public Skin? FindSkin(string name)
+    {
+        foreach (var s in skins) if (s.Name == name) return s;
+        return null;
+    }
+
+    public SkeletonEventData? FindEvent(string name)
+    {
+        foreach (var e in events) if (e.Name == name) return e;
+        return null;
+    }
+
+    public SkeletonClip? FindAnimation(string name)
+    {
+        foreach (var a in clips) if (a.Name == name) return a;
+        return null;
+    }
     public bool HasAnimation(string name) => FindAnimation(name) is not null;
 
     /// <summary>Seconds of the named animation; 0 when there is none.</summary>
