@@ -88,4 +88,39 @@ public class PickupTests
         Assert.InRange(coin.Transform.Position.Y, 4f, 5f); // on the ground, whose top is at 4
         Assert.Equal(Vector2.Zero, coin.myCollider!.Offset);
     }
+
+    [Fact]
+    public void Every_kind_of_pickup_gives_what_it_is_for_and_hides()
+    {
+        using var kit = LevelKit.Start().WatchScreens();
+        var at = new Vector2(12, 4);
+        GameObject Take(NamePrefabPool key)
+        {
+            var go = ItemIngameBase.SpawnFromPool(key, at + new Vector2(0, 0.6f))!;
+            kit.Place(at);
+            Assert.False(go.ActiveSelf, key + " was not collected");
+            kit.Place(at + new Vector2(-4, 0), 2);
+            return go;
+        }
+
+        kit.Hero.currentHealth = 1;
+        Take(NamePrefabPool.AppleItemIngamePrefab);
+        Assert.Equal(2, kit.Hero.currentHealth);
+        Take(NamePrefabPool.MeatItemIngamePrefab);
+        Assert.Equal(Math.Min(4, kit.Hero.maxHealth), kit.Hero.currentHealth); // meat heals two
+
+        Take(NamePrefabPool.InvincibleItemPrefab);
+        Assert.True(kit.Hero.isInvincible);
+
+        float magnet = kit.Data.MagnetTime;
+        Take(NamePrefabPool.MagnetItemPrefab);
+        Assert.True(kit.RunUntil(() => kit.Data.MagnetTime > magnet, 120), "the magnet time was not credited");
+
+        int diamonds = kit.Run.diamondCollect;
+        Take(NamePrefabPool.DiamondInGamePrefab);
+        Assert.Equal(diamonds + 1, kit.Run.diamondCollect);
+
+        Take(NamePrefabPool.TreasureItemIngame);
+        Assert.Equal(1, kit.Asked(TreasureIngame.PopupPath));
+    }
 }
