@@ -26,7 +26,7 @@ public class LevelColdLoadBench
     {
         files = LevelBuildBench.Files();
         json = LevelBuildBench.MapJson();
-        host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        host = NewHost();
     }
 
     [GlobalSetup(Target = nameof(SecondRuntime))]
@@ -35,7 +35,7 @@ public class LevelColdLoadBench
         SetupFirst();
         LoadAndBuild();
         host.Dispose();
-        host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        host = NewHost();
     }
 
     [GlobalSetup(Target = nameof(FirstWithAtlasPainted))]
@@ -43,6 +43,13 @@ public class LevelColdLoadBench
     {
         SetupFirst();
         Game.Level.LevelTileArt.Shared.GetAtlas(0);
+    }
+
+    static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
+        Platform.PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
+        return host;
     }
 
     [GlobalCleanup]

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
@@ -6,8 +7,6 @@ using Game.Level;
 using Game.LevelScreen;
 using Platform;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace LevelScreenViewer;
 

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -6,7 +7,6 @@ using Engine.Tiled.Building;
 using Game.Foundation;
 using Game.Hero;
 using Game.Level;
-using GameTool;
 
 namespace LevelViewer;
 

@@ -26,7 +26,11 @@ internal sealed partial class PhysicsSystem
 {
     readonly Dictionary<long, ContactPair> pairs = new(256);
     readonly List<ContactEvent> events = new(256);
-    readonly Dictionary<Contact, Vector2> beginVelocities = new(16, ReferenceEqualityComparer.Instance);
+    // The approach velocity of each contact that began this step: a short list is searched, a long one (a level
+    // coming to rest, a crowd landing) is also indexed, so matching stays cheap either way.
+    const int ShortBeginList = 8;
+    readonly List<(Contact Contact, Vector2 Velocity)> beginVelocities = new(16);
+    readonly Dictionary<Contact, Vector2> beginIndex = new(16, ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, int> passing = new(16);
     readonly List<Fixture> triggerCandidates = new(32);
     readonly Collision2D collision = new();
@@ -103,7 +107,7 @@ internal sealed partial class PhysicsSystem
             c.GetWorldManifold(out var n, out var pts);
             int count = c.Manifold.PointCount;
             var p0 = ToNumerics(pts[0]);
-            if (!beginVelocities.TryGetValue(c, out var rel)) rel = RelativeVelocity(c, pts[0]);
+            if (!TryGetBeginVelocity(c, out var rel)) rel = RelativeVelocity(c, pts[0]);
             Touch(a, b, false, ToNumerics(n), count, p0, ToNumerics(pts[1]), rel, step);
         }
         TriggerPass(step);
@@ -117,6 +121,31 @@ internal sealed partial class PhysicsSystem
         }
         foreach (var (key, seen) in passing)
             if (seen != step) passing.Remove(key);
+    }
+
+    bool TryGetBeginVelocity(Contact c, out Vector2 velocity)
+    {
+        int n = beginVelocities.Count;
+        if (n > ShortBeginList) return beginIndex.TryGetValue(c, out velocity);
+        for (int i = 0; i < n; i++)
+            if (beginVelocities[i].Contact == c) { velocity = beginVelocities[i].Velocity; return true; }
+        velocity = default;
+        return false;
+    }
+
+    void AddBeginVelocity(Contact c, Vector2 velocity)
+    {
+        beginVelocities.Add((c, velocity));
+        int n = beginVelocities.Count;
+        if (n == ShortBeginList + 1)
+            for (int i = 0; i < n; i++) beginIndex.TryAdd(beginVelocities[i].Contact, beginVelocities[i].Velocity);
+        else if (n > ShortBeginList + 1) beginIndex.TryAdd(c, velocity);
+    }
+
+    void ClearBeginVelocities()
+    {
+        if (beginVelocities.Count > ShortBeginList) beginIndex.Clear();
+        beginVelocities.Clear();
     }
 
     static Vector2 RelativeVelocity(Contact c, nkast.Aether.Physics2D.Common.Vector2 at) =>
@@ -234,7 +263,7 @@ internal sealed partial class PhysicsSystem
         if (isNew)
         {
             contact.GetWorldManifold(out _, out var p);
-            beginVelocities.TryAdd(contact, RelativeVelocity(contact, p[0]));
+            AddBeginVelocity(contact, RelativeVelocity(contact, p[0]));
         }
     }
 

@@ -397,7 +397,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         SyncTransforms();
         BeforeStep(dt);
         stepCount++;
-        beginVelocities.Clear();
+        ClearBeginVelocities();
         world.Step(dt);
         AfterStep();
         GatherContacts();

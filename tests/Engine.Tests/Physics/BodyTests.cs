@@ -40,6 +40,25 @@ public class BodyTests
         Assert.Equal(MathF.Sqrt(2f * 9.81f * 2.5f), log.LastRelativeVelocity.Y, 0.5f); // the approach, not the rest after the solver
     }
 
+    // Landing together, each crate still hears its own approach speed (however many contacts began that step).
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void Crates_landing_in_the_same_step_each_report_their_approach(int crates)
+    {
+        using var host = new HeadlessHost();
+        Ground(width: 60);
+        var logs = new List<ContactLog>();
+        for (int i = 0; i < crates; i++)
+            logs.Add(Box("crate" + i, new Vector2(i * 2f - crates, 3), Vector2.One, RigidbodyType2D.Dynamic).AddComponent<ContactLog>());
+        host.RunFrames(120);
+        Assert.All(logs, log =>
+        {
+            Assert.Equal(1, log.CollisionEnters);
+            Assert.Equal(MathF.Sqrt(2f * 9.81f * 2.5f), log.LastRelativeVelocity.Y, 0.5f);
+        });
+    }
+
     [Theory]
     [InlineData(1f, 10f, 10f)]
     [InlineData(2f, 10f, 5f)]

@@ -1,10 +1,10 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Enemies;
 using Game.Foundation;
 using Game.Hero;
-using GameTool;
 
 namespace Game.Tests.Hero;
 

@@ -1,9 +1,9 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Foundation;
 using Game.Hero;
-using GameTool;
 
 namespace Game.Tests.Hero;
 

@@ -1,6 +1,6 @@
+using GameTool;
 using Game.Foundation;
 using Game.Hero;
-using GameTool;
 
 namespace Game.Tests.Hero;
 

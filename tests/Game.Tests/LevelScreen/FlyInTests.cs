@@ -1,11 +1,10 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Game.Foundation;
 using Game.LevelScreen;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.Tests.LevelScreen;
 

@@ -85,4 +85,23 @@ public sealed class LevelOneScreenTests
         kit.Game.RunSeconds(0.5);
         Assert.Equal(settled, hero.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void A_revive_for_a_video_past_a_checkpoint_leaves_the_hearts_where_they_were()
+    {
+        using var kit = new LevelScreenKit(currentLevel: 0, weapon: -1, setup: d => d.Heart = 0);
+        kit.Game.RunSeconds(0.5);
+        LevelController.Instance.isHaveFirstCheckPoint = true;
+        kit.Manager.CheckRevive();
+        kit.Game.RunSeconds(1.4);
+        var revive = Assert.IsType<RevivePopup>(CanvasManager.IsSpecificUIShown(GlobalUIInfo.RevivePopup));
+        kit.Game.RunSeconds(0.5);
+        kit.Click(revive.reviveBtn);
+        kit.Ads.AnswerLast(true);
+        kit.Game.RunSeconds(3);
+        Assert.Equal(0, kit.Data.Heart);
+        Assert.False(LevelScreenKit.IsOpen(GlobalUIInfo.RevivePopup));
+        Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.GamePlayMenu));
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

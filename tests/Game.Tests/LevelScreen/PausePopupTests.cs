@@ -1,11 +1,10 @@
+using GameTool;
 using Engine;
 using Game.Foundation;
 using Game.Home;
 using Game.LevelScreen;
 using Game.Level;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.Tests.LevelScreen;
 

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -7,8 +8,6 @@ using Engine.UI;
 using Game.Foundation;
 using Ulmframe;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 

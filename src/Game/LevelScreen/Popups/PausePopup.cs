@@ -1,3 +1,4 @@
+using GameTool;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -6,8 +7,6 @@ using Game.Foundation;
 using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 

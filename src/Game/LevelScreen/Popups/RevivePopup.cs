@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -7,8 +8,6 @@ using Engine.UI;
 using Game.Foundation;
 using Game.Level;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 

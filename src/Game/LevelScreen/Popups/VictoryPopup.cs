@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -11,8 +12,6 @@ using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
 using Vorlix.FirebaseService;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 
