@@ -23,6 +23,7 @@ public class PickupTests
 
         Assert.False(coin.GameObject.ActiveSelf);
         Assert.Equal(before + kit.Run.coinValuePerOne, kit.Run.coinCollect);
+        Assert.Equal(kit.Run.coinCollect.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.LevelScreen.GamePlayMenu.I.coinValueText!.Value);
     }
 
     [Fact]
