@@ -3,6 +3,8 @@ using Engine;
 using Engine.Animation;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Hero;
 
 // The damage contract into the hero, the knock-back and no-damage window, and the strike.

@@ -7,6 +7,8 @@ using Engine.Tweening;
 using Game.Foundation;
 using Vorlix.Analytics;
 
+using GameTool;
+
 namespace Game.Hero;
 
 // The invincibility power-up, death (ordinary and explosion) and revive.

@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Game.Enemies.Bosses;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Hero;
 
 /// <summary>

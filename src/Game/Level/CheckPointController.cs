@@ -5,6 +5,8 @@ using Engine.Tweening;
 using Game.Foundation;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>A checkpoint: the first time the hero reaches it, it becomes the revive point (a prize one also opens the reward reels).</summary>
@@ -26,14 +28,11 @@ public sealed class CheckPointController : Behaviour
     protected override void Awake()
     {
         LevelPieces.FitToMap(this, myCollider, null);
-        float bottom = -LevelPieces.MapSize(this, new System.Numerics.Vector2(1.2f, 2f)).Y / 2f;
-        if (checkPointSpriteRender is { Sprite: { } sprite } art)
-        {
-            float height = sprite.Size.Y * art.Transform.LocalScale.Y;
-            art.Transform.LocalPosition = new System.Numerics.Vector2(0, bottom + height / 2f);
-            if (fireParticle is not null) fireParticle.Transform.LocalPosition = new System.Numerics.Vector2(0, bottom + height * 0.85f);
-            CaptionHome = new System.Numerics.Vector2(0, bottom + height + 0.4f);
-        }
+        var size = new System.Numerics.Vector2(1.2f, 2f);
+        float height = LevelPieces.StandOnBottom(this, checkPointSpriteRender, size);
+        float bottom = -LevelPieces.MapSize(this, size).Y / 2f;
+        if (fireParticle is not null) fireParticle.Transform.LocalPosition = new System.Numerics.Vector2(0, bottom + height * 0.85f);
+        CaptionHome = new System.Numerics.Vector2(0, bottom + height + 0.4f);
     }
 
     protected override void Start() => SetStatusCheck(false);

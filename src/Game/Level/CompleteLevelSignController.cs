@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Foundation;
 
 namespace Game.Level;
@@ -20,14 +21,25 @@ public sealed class CompleteLevelSignController : Behaviour
         if (other.CompareTag("Player") && other.GetComponentInParent<Game.Hero.CharacterController>() is { } hero) TriggerPlayer(hero);
     }
 
-    protected override void Awake() => LevelPieces.FitToMap(this, myCollider, null);
+    protected override void Awake()
+    {
+        LevelPieces.FitToMap(this, myCollider, null);
+        float height = LevelPieces.StandOnBottom(this, art, new System.Numerics.Vector2(1, 2));
+        if (caption is not null) caption.Transform.LocalPosition = new System.Numerics.Vector2(0, art!.Transform.LocalPosition.Y + height * 0.25f);
+    }
+
+    SpriteRenderer? art;
+    TextRenderer? caption;
 
     /// <summary>The map object: a wooden sign with a flag; its zone is the map rectangle.</summary>
     public static GameObject Create()
     {
-        var (go, _, box) = LevelPieces.Object("EndSign", LevelArt.Sign, new System.Numerics.Vector2(1, 2), "BelowGround");
-        go.AddComponent<CompleteLevelSignController>().myCollider = box;
-        LevelPieces.Caption(go.Transform, "GOAL", 0.35f, new System.Numerics.Vector2(0, 0.16f), new Color(1f, 0.95f, 0.8f));
+        var (go, art, box) = LevelPieces.Object("EndSign", LevelArt.Sign, new System.Numerics.Vector2(1, 2), "BelowGround");
+        art.Transform.LocalScale = new System.Numerics.Vector2(2.2f, 2.2f);
+        var sign = go.AddComponent<CompleteLevelSignController>();
+        sign.myCollider = box;
+        sign.art = art;
+        sign.caption = LevelPieces.Caption(go.Transform, "GOAL", 0.6f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f));
         return go;
     }
 

@@ -7,6 +7,8 @@ using Game.Hero;
 using Game.LevelScreen;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.Level;
 
 // What the run asks of the heads-up display and of the hero. Without a display (a test ground) the rewards it

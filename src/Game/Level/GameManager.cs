@@ -7,6 +7,8 @@ using Ulmframe;
 using Ulmframe.UI;
 using Vorlix.Analytics;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>The exit gate: the hero who arrives with the gate key, while the level has not ended, starts the win.</summary>

@@ -3,6 +3,8 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>The gate key: picked up on the hero's touch, it flies to the hero and opens the exit gate for the win.</summary>

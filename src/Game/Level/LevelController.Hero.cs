@@ -66,9 +66,9 @@ public sealed partial class LevelController
         if (!LevelScreen.GamePlayMenu.IsInstanceValid() || reviveTrans is null) return;
         var hud = LevelScreen.GamePlayMenu.I;
         if (!hud.GameObject.ActiveInHierarchy) return;
-        var end = GameManager.DisplayPoint(reviveTrans.Position);
-        float seconds = MathF.Max(0.1f, System.Numerics.Vector2.Distance(hud.rectIconHeart?.Transform.Position ?? end, end) / HeartIconSpeed);
-        hud.EffectItemSpriteToPos(ItemResourceType.Heart, end, 1, 0.8f, 0.8f, 0f, 0f, 0.1f, seconds, Engine.Tweening.Ease.InOutQuad, ReviveAtPoint);
+        // The display's sprite fly-in takes a travel speed.
+        hud.EffectItemSpriteToPos(ItemResourceType.Heart, GameManager.DisplayPoint(reviveTrans.Position), 1, 0.8f, 0.8f, 0f, 0f, 0.1f, HeartIconSpeed,
+            Engine.Tweening.Ease.InOutQuad, ReviveAtPoint);
         flying = true;
     }
 }

@@ -4,6 +4,8 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

@@ -58,6 +58,16 @@ public static class LevelPieces
             art.Transform.LocalScale = new Vector2(info.Size.X / sprite.Size.X, info.Size.Y / sprite.Size.Y);
     }
 
+    /// <summary>Stands a picture on the bottom edge of its object's map rectangle; returns the picture's height.</summary>
+    public static float StandOnBottom(Component c, SpriteRenderer? art, Vector2 fallbackSize)
+    {
+        if (art?.Sprite is not { } sprite) return 0f;
+        float bottom = -MapSize(c, fallbackSize).Y / 2f;
+        float height = sprite.Size.Y * art.Transform.LocalScale.Y;
+        art.Transform.LocalPosition = new Vector2(art.Transform.LocalPosition.X, bottom + height / 2f);
+        return height;
+    }
+
     /// <summary>A world caption above an object.</summary>
     public static TextRenderer Caption(Transform parent, string text, float size, Vector2 at, Color color)
     {

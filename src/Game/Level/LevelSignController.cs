@@ -10,6 +10,15 @@ public sealed class LevelSignController : Behaviour
 {
     public TextRenderer? levelText;
 
+    SpriteRenderer? art;
+
+    protected override void Awake()
+    {
+        float height = LevelPieces.StandOnBottom(this, art, new System.Numerics.Vector2(1, 2));
+        if (levelText is not null && art is not null)
+            levelText.Transform.LocalPosition = new System.Numerics.Vector2(0, art.Transform.LocalPosition.Y + height * 0.25f);
+    }
+
     protected override void Start() => SetLevelText();
 
     /// <summary>"LEVEL n", n counted from 1; past the last level the last number stays.</summary>
@@ -22,10 +31,10 @@ public sealed class LevelSignController : Behaviour
         var go = new GameObject("LevelSign");
         var art = new GameObject("Art");
         art.Transform.SetParent(go.Transform, false);
-        art.Transform.LocalScale = new System.Numerics.Vector2(2f, 2f);
-        LevelPieces.Draw(art, LevelArt.Sign, "BelowGround");
+        art.Transform.LocalScale = new System.Numerics.Vector2(2.2f, 2.2f);
         var sign = go.AddComponent<LevelSignController>();
-        sign.levelText = LevelPieces.Caption(go.Transform, "LEVEL", 0.4f, new System.Numerics.Vector2(0, 0.3f), new Color(1f, 0.95f, 0.8f));
+        sign.art = LevelPieces.Draw(art, LevelArt.Sign, "BelowGround");
+        sign.levelText = LevelPieces.Caption(go.Transform, "LEVEL", 0.42f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f));
         return go;
     }
 

@@ -2,6 +2,8 @@ using Engine.Audio;
 using Game.Foundation;
 using Vorlix.Analytics;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>

@@ -33,6 +33,25 @@ sealed class LevelKit : IDisposable
     }
 
     public GameManager Run => GameManager.Instance;
+    public global::Game.Hero.CharacterController Hero => Level.characterController!;
+
+    /// <summary>Puts the hero's feet at <paramref name="at"/> and lets the physics see it there.</summary>
+    public void Place(Vector2 at, int frames = 3)
+    {
+        Hero.Transform.Position = at;
+        if (Hero.myBody is { } body) { body.Position = at; body.Velocity = Vector2.Zero; }
+        RunFrames(frames);
+    }
+
+    /// <summary>The hero at the feet of a map object (by name), standing on the ground below it.</summary>
+    public void PlaceAt(string objectName, float dx = 0f)
+    {
+        var target = Objects<Engine.Tiled.Building.MapObjectInfo>().First(o => o.Name == objectName);
+        Place(new Vector2(target.Transform.Position.X + dx, target.Transform.Position.Y - target.Size.Y / 2f));
+    }
+
+    /// <summary>Hurts the hero past its health; the level hears of the death when the death sequence ends.</summary>
+    public void Kill() => Hero.Hit(1000, null, global::Game.Hero.CharacterHitType.None);
     public LevelController Level => LevelController.Instance;
     public GameData Data => GameData.I!;
 

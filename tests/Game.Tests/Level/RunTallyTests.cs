@@ -1,6 +1,8 @@
 using Game.Foundation;
 using Game.Level;
 
+using GameTool;
+
 namespace Game.Tests.Level;
 
 public class RunTallyTests

@@ -4,6 +4,8 @@ using Game.Level;
 using Game.LevelScreen;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.Tests.LevelScreen;
 
 public sealed class HudTests

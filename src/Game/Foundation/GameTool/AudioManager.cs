@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.Audio;
+using Game.Foundation;
 
-namespace Game.Foundation;
+namespace GameTool;
 
 /// <summary>
 /// Music and sound effects by name. One music track at a time with a short cross-fade; effects on one

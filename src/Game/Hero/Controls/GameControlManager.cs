@@ -2,6 +2,8 @@ using Engine;
 using Engine.UI;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Hero;
 
 /// <summary>

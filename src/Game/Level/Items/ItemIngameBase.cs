@@ -3,6 +3,8 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.Level;
 
 /// <summary>

@@ -5,6 +5,8 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>

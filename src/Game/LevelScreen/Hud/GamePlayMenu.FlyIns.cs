@@ -4,6 +4,8 @@ using Engine;
 using Engine.Tweening;
 using Game.Foundation;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 // The collect fly-in (an item flies from the level to its counter, each icon crediting its share) and the reverse

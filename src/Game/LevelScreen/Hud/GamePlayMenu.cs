@@ -8,6 +8,8 @@ using Game.Foundation;
 using Ulmframe;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>

@@ -7,6 +7,8 @@ using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>

@@ -8,6 +8,8 @@ using Game.Foundation;
 using Game.Level;
 using Ulmframe.UI;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>

@@ -12,6 +12,8 @@ using Game.Level;
 using Ulmframe.UI;
 using Vorlix.FirebaseService;
 
+using GameTool;
+
 namespace Game.LevelScreen;
 
 /// <summary>
