@@ -4,6 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Ulmframe.UI;
 
 namespace Bench;

@@ -6,7 +6,7 @@ namespace Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N] [--fullscreen] [--help]";
+        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT]] [--fullscreen] [--help]";
 
     /// <summary>The user's local application data folder + "Blockbound".</summary>
     public static string DefaultDataFolder()
@@ -60,6 +60,10 @@ public static class CommandLine
                     if (!TakeNumber(args, ref i, flag, inline, 1, out var level, out error)) return false;
                     options = options with { Level = level };
                     break;
+                case "--at":
+                    if (!TakeValue(args, ref i, flag, inline, out var at, out error)) return false;
+                    options = options with { At = at };
+                    break;
                 case "--seed":
                     if (!TakeNumber(args, ref i, flag, inline, int.MinValue, out var seed, out error)) return false;
                     options = options with { Seed = seed };
@@ -68,6 +72,7 @@ public static class CommandLine
                     return Fail($"unknown flag '{arg}'", out error);
             }
         }
+        if (options.At is not null && options.Level is null) return Fail("--at needs --level", out error);
         return true;
     }
 

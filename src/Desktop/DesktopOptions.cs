@@ -15,8 +15,11 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>The level to start in, once levels exist.</summary>
+    /// <summary>The level to start in directly (1-based), skipping the splash and home.</summary>
     public int? Level { get; init; }
+
+    /// <summary>The map object of that level the hero starts at (its name in the map), for a look at one place.</summary>
+    public string? At { get; init; }
 
     public bool Help { get; init; }
 }

@@ -58,8 +58,7 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level)
-            runtime.Logger.Write(LogLevel.Info, $"level {level} asked for on the command line; the game has no levels to start yet");
+        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
         runtime.Scenes.Load(SplashScene);
     }
 }

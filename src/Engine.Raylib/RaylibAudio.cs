@@ -22,12 +22,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         try
         {
+            // The libraries' own complaints would be more lines for one missing device: the one below says it.
+            AlsaQuiet.Apply();
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
             device = Raylib_cs.Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             device = false;
+        }
+        finally
+        {
+            try { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
         if (!device)
         {

@@ -22,6 +22,7 @@ public static class RaylibHost
             Renderer = backend,
             LogToStandardError = options.LogToStandardError,
         });
+        runtime.Logger.StandardErrorLevel = options.ConsoleLevel;
         foreach (var a in options.Assemblies) runtime.RegisterAssembly(a);
         runtime.GetSystem<Engine.Audio.AudioSystem>().UseBackend(new RaylibAudio(m => runtime.Logger.Write(LogLevel.Warning, m)));
         setup(runtime);
@@ -47,12 +48,12 @@ public static class RaylibHost
             if (backend.Focused != focused)
             {
                 focused = !focused;
-                runtime.NotifyFocus(focused);
+                Notify(runtime, focused, static (r, f) => r.NotifyFocus(f));
             }
             if (backend.Minimized != minimized)
             {
                 minimized = !minimized;
-                runtime.NotifyPause(minimized);
+                Notify(runtime, minimized, static (r, m) => r.NotifyPause(m));
             }
             backend.SetTargetFrameRate(runtime.Time.TargetFrameRate);
 
@@ -73,5 +74,12 @@ public static class RaylibHost
         }
         runtime.Logger.Write(LogLevel.Error, backend.ScreenshotError ?? "no frame was drawn for the screenshot");
         return 1;
+    }
+
+    // While the game is held (a full-screen advertisement) its code does not run: the window's news waits for it.
+    static void Notify(Runtime runtime, bool value, Action<Runtime, bool> tell)
+    {
+        if (runtime.IsGameHeld) runtime.Dispatcher.Post(() => tell(runtime, value));
+        else tell(runtime, value);
     }
 }

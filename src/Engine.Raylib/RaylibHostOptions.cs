@@ -22,4 +22,7 @@ public sealed class RaylibHostOptions
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
 
     public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>The console shows warnings and errors; the log file in the data folder has every line.</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Warning;
 }

@@ -39,7 +39,11 @@ try
         Platform.PlatformServices.CreateDesktop(runtime).Install(runtime);
         runtime.Scenes.Register("LevelViewer", _ =>
         {
-            try { Show(map, options.Theme); }
+            try
+            {
+                if (options.Play is { } play) PlayMode.Build(map, options.Theme, play, options.HazardX);
+                else Show(map, options.Theme);
+            }
             catch (LevelBuildException e)
             {
                 Console.Error.WriteLine("LevelViewer: " + e.Message);

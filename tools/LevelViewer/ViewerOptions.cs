@@ -12,7 +12,13 @@ public sealed class ViewerOptions
 
     public string? Screenshot { get; set; }
 
-    public const string Usage = "usage: LevelViewer [--map FILE_OR_RESOURCE] [--theme 0|1|2] [--frames N] [--screenshot FILE.png]";
+    /// <summary>Play the map with its hero; the script stands in for the keys (empty: the keyboard).</summary>
+    public PlayScript? Play { get; set; }
+
+    /// <summary>How far right of the hero's start the test hazard of a played map stands.</summary>
+    public float HazardX { get; set; } = 6f;
+
+    public const string Usage = "usage: LevelViewer [--map FILE_OR_RESOURCE] [--theme 0|1|2] [--frames N] [--screenshot FILE.png] [--play [SCRIPT]] [--hazard X]";
 
     public static bool TryParse(string[] args, out ViewerOptions options, out string error)
     {
@@ -28,6 +34,14 @@ public sealed class ViewerOptions
                 case "--theme" when int.TryParse(Next(), out var t) && t is >= 0 and <= 2: options.Theme = t; break;
                 case "--frames" when int.TryParse(Next(), out var f) && f >= 0: options.Frames = f; break;
                 case "--screenshot" when Next() is { } s: options.Screenshot = s; break;
+                case "--play":
+                    var text = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
+                    if (!PlayScript.TryParse(text, out var script, out error)) return false;
+                    options.Play = script;
+                    break;
+                case "--hazard" when float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var hx):
+                    options.HazardX = hx;
+                    break;
                 default:
                     error = flag.StartsWith("--", StringComparison.Ordinal)
                         ? $"'{flag}' is not understood or its value is missing or wrong"

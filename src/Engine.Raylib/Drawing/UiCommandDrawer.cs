@@ -5,7 +5,7 @@ namespace Engine.Raylib.Drawing;
 
 /// <summary>
 /// The UI's part of drawing a frame: clip rects as scissors and UI text (font id above 0) with the
-/// TrueType atlases. The frame drawer calls it around and before each command.
+/// TrueType atlases (screen-space text with a font id too). The frame drawer calls it around and before each command.
 /// </summary>
 internal sealed class UiCommandDrawer
 {
@@ -31,7 +31,14 @@ internal sealed class UiCommandDrawer
     /// <summary>Draws UI text; false for text the frame drawer's own text path handles.</summary>
     public bool TryDrawText(in DrawCommand c, in ViewMapping view)
     {
-        if (c.FontId <= 0 || c.ScreenSpace) return false;
+        if (c.FontId <= 0) return false;
+        if (c.ScreenSpace)
+        {
+            // Screen-space lines (overlays) are already in window pixels: A is the line box's top-left corner.
+            if (c.Text is null) return true;
+            fonts.DrawLine(c.Text, c.A, c.FontSize, c.FontId, RaylibFonts.ToRaylib(c.Color), c.OutlineWidth, RaylibFonts.ToRaylib(c.OutlineColor));
+            return true;
+        }
         var m = WorldToScreen(view);
         fonts.DrawCommand(c, m);
         return true;

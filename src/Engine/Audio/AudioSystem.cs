@@ -14,6 +14,7 @@ public sealed class AudioSystem : EngineSystem
     float[] buffer = new float[4096];
     IAudioBackend backend = new HeadlessAudioBackend();
     float listenerVolume = 1f;
+    bool held;
 
     public AudioMixer Mixer { get; } = new();
 
@@ -28,6 +29,9 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>Holds every voice where it is (the app went to the background).</summary>
     public bool Paused { get; set; }
+
+    /// <summary>True while the game's frames are held (a full-screen advertisement): every voice waits.</summary>
+    public bool IsHeld => held;
 
     public int VoiceCount => voices.Count;
 
@@ -140,9 +144,16 @@ public sealed class AudioSystem : EngineSystem
 
     // The frame -------------------------------------------------------------------------------
 
-    protected internal override void OnEndOfFrame()
+    protected internal override void OnEndOfFrame() => Pump(Runtime.Time.UnscaledDeltaTime);
+
+    // While the game is held every voice stands where it is and the device is fed silence.
+    protected internal override void OnHoldChanged(bool held) => this.held = held;
+
+    protected internal override void OnHeldFrame(float realDeltaSeconds) => Pump(realDeltaSeconds);
+
+    void Pump(float realDelta)
     {
-        backend.BeginFrame(Runtime.Time.UnscaledDeltaTime);
+        backend.BeginFrame(realDelta);
         for (int guard = 0; guard < 16; guard++)
         {
             int frames = backend.FramesWanted();
@@ -172,7 +183,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Moves every voice on by <paramref name="frames"/> output samples, adding its sound to <paramref name="mix"/> when given.</summary>
     void Advance(int frames, float[]? mix)
     {
-        if (Paused) return;
+        if (Paused || held) return;
         int rate = backend.SampleRate;
         for (int i = voices.Count - 1; i >= 0; i--)
         {

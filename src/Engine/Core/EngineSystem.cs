@@ -32,6 +32,15 @@ public abstract class EngineSystem
     /// <summary>After the frame is drawn, before destroyed objects are torn down.</summary>
     protected internal virtual void OnEndOfFrame() { }
 
+    /// <summary>When the game's frames stop for a hold (<see cref="Runtime.HoldGame"/>) and when they go on again.</summary>
+    protected internal virtual void OnHoldChanged(bool held) { }
+
+    /// <summary>In place of the whole frame while the game is held, with the frame's real seconds (counted by no clock).</summary>
+    protected internal virtual void OnHeldFrame(float realDeltaSeconds) { }
+
+    /// <summary>Draws while the game is held: only what stands in front of the game draws anything.</summary>
+    protected internal virtual void OnHeldRender(Rendering.RenderFrame frame) { }
+
     /// <summary>Before a scene load tears down the objects that are not kept.</summary>
     protected internal virtual void OnSceneUnloading() { }
 

@@ -201,8 +201,10 @@ public sealed partial class Runtime : IDisposable
     public void Frame(double realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        bool polled = IsGameHeld;
+        if (polled && HeldFrame(realDeltaSeconds)) return;
         Time.BeginFrame(realDeltaSeconds);
-        Input.Poll(inputSource, Screen.Focused);
+        if (!polled) Input.Poll(inputSource, Screen.Focused);
         Dispatcher.Pump();
         Scenes.Advance();
         RunSystems(SystemPhase.EarlyFrame);

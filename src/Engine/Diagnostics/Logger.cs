@@ -44,6 +44,9 @@ public sealed class Logger : IDisposable
 
     public bool WriteToStandardError { get; set; }
 
+    /// <summary>The least level written to standard error; every line still goes to the file.</summary>
+    public LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
+
     public string? FilePath => path;
 
     /// <summary>The latest lines, newest last (for tests and the developer's panel).</summary>
@@ -63,7 +66,7 @@ public sealed class Logger : IDisposable
         {
             recent.Enqueue(entry);
             while (recent.Count > RecentCapacity) recent.Dequeue();
-            if (WriteToStandardError) Console.Error.WriteLine(line);
+            if (WriteToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(line);
             WriteFile(line);
         }
         LineWritten?.Invoke(entry);

@@ -17,7 +17,7 @@ public sealed class ScriptedInput : IInputSource
     float scroll;
     int frame;
 
-    /// <summary>The number of the frame the next poll belongs to (the runtime's frame count + 1).</summary>
+    /// <summary>The number of the next poll (polls go on while the game is held, so this may run ahead of the frame count).</summary>
     public int NextFrame => frame + 1;
 
     public void Poll(RawInput into)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Game.Foundation;
+using GameTool;
 using Platform;
 using Vorlix.Analytics;
 using BannerPosition = Game.Foundation.BannerPosition;
@@ -40,6 +41,7 @@ public sealed class IronScrManager : AdsManager
     IMediationService? service;
     bool subscribed;
     int rewardRequest;
+    bool bannerWanted, bannerLoaded;
 
     public bool IsInterstitialPending => mInterstitialAdCallback is not null;
 
@@ -131,19 +133,30 @@ public sealed class IronScrManager : AdsManager
 
     // Banner -------------------------------------------------------------------------------------
 
+    /// <summary>A banner has been asked for and not hidden since.</summary>
+    public bool IsBannerWanted => bannerWanted;
+
+    // The banner is on screen only once it is both asked for and loaded; the flag and the event follow that.
     public override void ShowAdsBanner(BannerPosition position, AnalyticID.BannerPlaceID bannerPlaceID)
     {
         mBannerPosition = position;
         mBannerPlaceID = bannerPlaceID;
+        bannerWanted = true;
         Service.DisplayBanner();
-        API.IsBannerShowing = true;
-        this.PostEvent(EventID.BannerShowing, true);
+        if (bannerLoaded) AnnounceBanner(true);
     }
 
     public override void HideAdsBanner()
     {
+        bannerWanted = false;
         Service.HideBanner();
-        this.PostEvent(EventID.BannerShowing, false);
+        AnnounceBanner(false);
+    }
+
+    void AnnounceBanner(bool showing)
+    {
+        API.IsBannerShowing = showing;
+        this.PostEvent(EventID.BannerShowing, showing);
     }
 
     // Interstitial -------------------------------------------------------------------------------
@@ -221,10 +234,11 @@ public sealed class IronScrManager : AdsManager
             case AdEventKind.Closed:
                 AppOpenManager.ResumeFromAds = false;
                 ListenerVolume.Volume = 1f;
+                // The caller goes on first; the reload and the report follow.
+                Answer(ref mInterstitialAdCallback, true);
                 retryAttempt = 0;
                 LoadInterstitial();
                 Track("InterstitialAd", new() { ["AdHidden"] = place });
-                Answer(ref mInterstitialAdCallback, true);
                 break;
         }
     }
@@ -328,7 +342,13 @@ public sealed class IronScrManager : AdsManager
     {
         switch (e.Kind)
         {
+            case AdEventKind.Loaded:
+                bannerLoaded = true;
+                AdsLog("Banner Loaded", LogType.Debug);
+                if (bannerWanted) AnnounceBanner(true);
+                break;
             case AdEventKind.LoadFailed:
+                bannerLoaded = false;
                 Invoke(nameof(LoadBanner), BannerRetrySeconds);
                 AdsLog("Banner failed to load: " + e.Error, LogType.Debug);
                 break;

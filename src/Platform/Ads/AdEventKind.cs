@@ -2,7 +2,7 @@ namespace Platform;
 
 public enum AdEventKind
 {
-    /// <summary>Loaded and ready to show (a banner: loaded and on screen unless hidden).</summary>
+    /// <summary>Loaded and ready to show (a banner: on screen once displayed).</summary>
     Loaded,
     LoadFailed,
     Opened,

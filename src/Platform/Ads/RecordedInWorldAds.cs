@@ -14,7 +14,7 @@ public sealed class RecordedInWorldAds(Runtime runtime) : IInWorldAds
         ArgumentNullException.ThrowIfNull(done);
         InitializeCount++;
         bool ok = !string.IsNullOrWhiteSpace(key);
-        if (!ok) Log.Warning("In-world ads: no key; the service stays off");
+        if (!ok) Log.Info("In-world ads: no key; the service stays off");
         runtime.Dispatcher.Post(() =>
         {
             IsInitialized |= ok;

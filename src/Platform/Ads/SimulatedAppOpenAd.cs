@@ -60,7 +60,7 @@ public sealed class SimulatedAppOpenAd : IAppOpenAd
             Title = settings.Network + " - App open",
             Seconds = settings.AdSeconds,
             CanCloseEarly = true,
-            AutoCloseAfter = settings.AutoCloseSeconds,
+            AutoCloseAfter = settings.AutoCloseAfter,
             Opened = () =>
             {
                 Raise(() => Opened?.Invoke());

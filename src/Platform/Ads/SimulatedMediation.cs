@@ -17,7 +17,8 @@ public sealed class SimulatedMediation : IMediationService
     readonly List<AdEvent> history = new();
     readonly WorkerQueue worker = new("Mediation impression");
     AdFormats formats;
-    bool bannerHidden;
+    // A loaded banner stays off screen until the game asks for it.
+    bool bannerHidden = true;
     BannerPosition bannerPosition;
     int impressions;
 
@@ -54,6 +55,7 @@ public sealed class SimulatedMediation : IMediationService
     /// <summary>Impressions reported so far (counted when they are handed to the worker thread).</summary>
     public int ImpressionCount => Volatile.Read(ref impressions);
 
+    /// <summary>A banner is drawn: loaded and asked for.</summary>
     public bool BannerVisible => overlay.BannerVisible;
 
     public void SetUserId(string userId) => UserId = userId;
@@ -87,7 +89,6 @@ public sealed class SimulatedMediation : IMediationService
     public void LoadBanner(BannerPosition position)
     {
         bannerPosition = position;
-        bannerHidden = false;
         if (banner.Slot == Slot.Ready)
         {
             ApplyBanner();
@@ -210,7 +211,7 @@ public sealed class SimulatedMediation : IMediationService
 
     // A viewer who "closes before the reward" is played by closing at once.
     double? AutoClose(AdOutcome outcome) =>
-        outcome == AdOutcome.ClosedBeforeReward && Settings.AutoCloseSeconds is not null ? 0 : Settings.AutoCloseSeconds;
+        outcome == AdOutcome.ClosedBeforeReward && Settings.AutoClose ? 0 : Settings.AutoCloseAfter;
 
     void ReloadAfterShow(FormatState state)
     {

@@ -159,6 +159,27 @@ public sealed class StorageAndLogTests : IDisposable
     }
 
     [Fact]
+    public void The_console_can_be_kept_to_warnings_and_errors_while_the_file_has_every_line()
+    {
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            using var logger = new Logger(folder, writeToStandardError: true) { StandardErrorLevel = LogLevel.Warning };
+            logger.Write(LogLevel.Info, "pool note");
+            logger.Write(LogLevel.Warning, "a warning");
+            logger.Write(LogLevel.Error, "an error");
+        }
+        finally { Console.SetError(before); }
+        var shown = console.ToString();
+        Assert.DoesNotContain("pool note", shown, StringComparison.Ordinal);
+        Assert.Contains("a warning", shown, StringComparison.Ordinal);
+        Assert.Contains("an error", shown, StringComparison.Ordinal);
+        Assert.Contains("I pool note", File.ReadAllText(Path.Combine(folder, "game.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_log_file_is_rotated_instead_of_growing_without_bound()
     {
         var line = new string('x', 1000);

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Ads;
 using Game.Foundation;
+using GameTool;
 using Platform;
 using BannerPosition = Game.Foundation.BannerPosition;
 
@@ -206,6 +207,9 @@ public class AdvertisingTests
         Action<Component, object?> listener = (_, p) => seen.Add(p);
         EventDispatcher.RegisterListener(EventID.BannerShowing, listener);
         Assert.True(kit.WaitFor(() => kit.Mediation.History.Any(e => e.Format == AdFormat.Banner && e.EndsLoad)));
+        kit.RunFrames(2);
+        Assert.False(kit.Mediation.BannerVisible); // loaded, not asked for
+        Assert.False(API.IsBannerShowing);
 
         kit.Api.ShowBanner(BannerPosition.Top, AnalyticID.BannerPlaceID.HomePanel);
         Assert.True(API.IsBannerShowing);

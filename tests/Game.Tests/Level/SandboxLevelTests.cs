@@ -52,7 +52,7 @@ public class SandboxLevelTests
         Assert.NotNull(Physics2D.OverlapPoint(new Vector2(29.5f, 8f), ground));
 
         // Few boxes: the ground's two rows are one box, each wall one.
-        var boxes = level.GetComponentsInChildren<BoxCollider2D>();
+        var boxes = level.Transform.Find("Terrain")!.GameObject.GetComponentsInChildren<BoxCollider2D>();
         Assert.InRange(boxes.Length, 4, 6);
     }
 
@@ -85,11 +85,12 @@ public class SandboxLevelTests
         Assert.Equal(new Vector2(3, 3), level.Transform.Find("Level/Hero")!.Position);
         var mover = level.Transform.Find("Hazards/MovingPlatform")!;
         Assert.Equal(new Vector2(16.5f, 5.5f), mover.Position);
-        var held = mover.GetComponent<LevelObjectPlaceholder>()!;
-        Assert.Equal(("PlatformMoveController", "BackAndForth"), (held.ClassName, held.Properties.GetString("cycleOptions")));
+        var platform = mover.GetComponent<PlatformMoveController>()!;
+        Assert.Equal(CycleOptions.BackAndForth, platform.cycleOptions);
+        Assert.Equal([Vector2.Zero, new Vector2(6, 0), new Vector2(6, 3)], platform.PathElements.Select(e => e.PathElementPosition));
         var path = level.Transform.Find("Hazards/MovingPlatformPath")!;
         Assert.Equal(new Vector2(16.5f, 5.5f), path.Position);
         Assert.Equal([Vector2.Zero, new Vector2(6, 0), new Vector2(6, 3)], path.GetComponent<MapObjectInfo>()!.Points);
-        Assert.Equal("Normal", level.GetComponent<LevelObjectPlaceholder>()!.Properties.GetString("levelType"));
+        Assert.Equal(LevelType.Normal, level.GetComponent<LevelController>()!.levelType);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using GameTool;
 
 namespace Game.Foundation;
 

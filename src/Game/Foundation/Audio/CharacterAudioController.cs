@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using GameTool;
 
 namespace Game.Foundation;
 

@@ -91,21 +91,13 @@ public sealed class GDPRPopup : BaseUIMenu
         else Pop();
     }
 
-    /// <summary>The back key does not skip the consent step.</summary>
-    public override void HandleSafeChoice() { }
-
     [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
     static GameObject BuildScreen()
     {
-        var (popup, panel, animator) = PopupShell.Build<GDPRPopup>("GDPRPopup", new Vector2(1000, 420), new Color(0.16f, 0.19f, 0.30f));
+        var (popup, panel, animator) = PopupShell.Build<GDPRPopup>("GDPRPopup", new Vector2(1000, 420), PopupShell.NoticePanel);
         panel.CornerRadius = 36;
-        var title = UIFactory.Label("Title", panel.Transform, Title, 80, new Vector2(900, 120), new Color(1f, 0.85f, 0.35f));
-        title.Bold = true;
-        title.RectTransform.AnchoredPosition = new Vector2(0, 90);
-        title.RaycastTarget = false;
-        var text = UIFactory.Label("Message", panel.Transform, Message, 44, new Vector2(900, 120), new Color(0.88f, 0.9f, 0.96f));
-        text.RectTransform.AnchoredPosition = new Vector2(0, -60);
-        text.RaycastTarget = false;
+        PopupShell.Title(panel, Title, 90);
+        PopupShell.Message(panel, Message, -60, 120);
         popup.animator = animator;
         animator.SetEventEndAnimClosePopup(popup.Pop);
         return popup.GameObject;

@@ -116,19 +116,14 @@ public sealed class InternetPopUp : Behaviour
     [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
     static GameObject BuildScreen()
     {
-        var (screen, panel, _) = PopupShell.Build<BaseUIMenu>("InternetPopup", new Vector2(1000, 560), new Color(0.16f, 0.19f, 0.30f));
+        var (screen, panel, _) = PopupShell.Build<BaseUIMenu>("InternetPopup", new Vector2(1000, 560), PopupShell.NoticePanel);
         screen._UILayer = eUILayer.AlwaysOnTop;
         if (screen.Transform.Find("Dim")?.GameObject.GetComponent<ClickBlocker>() is { } dim) dim.Color = new Color(0.03f, 0.04f, 0.08f, 0.92f);
         panel.CornerRadius = 36;
-        var title = UIFactory.Label("Title", panel.Transform, Title, 84, new Vector2(900, 120), new Color(1f, 0.85f, 0.35f));
-        title.Bold = true;
-        title.RectTransform.AnchoredPosition = new Vector2(0, 170);
-        title.RaycastTarget = false;
-        var text = UIFactory.Label("Message", panel.Transform, Message, 44, new Vector2(900, 140), new Color(0.88f, 0.9f, 0.96f));
-        text.RectTransform.AnchoredPosition = new Vector2(0, 20);
-        text.RaycastTarget = false;
-        var retry = UIFactory.Button("RetryButton", panel.Transform, RetryLabel, new Vector2(380, 120), new Color(0.3f, 0.75f, 0.4f));
-        RectTransform.Of(retry.GameObject).AnchoredPosition = new Vector2(0, -170);
+        PopupShell.Title(panel, Title, 170, 84);
+        PopupShell.Message(panel, Message, 20, 140);
+        // No back-key way out: the block holds until the connection is back.
+        PopupShell.ButtonRow(panel, -170, new Vector2(380, 120), (RetryLabel, new Color(0.3f, 0.75f, 0.4f), null));
         return screen.GameObject;
     }
 }

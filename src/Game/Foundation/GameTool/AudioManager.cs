@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.Audio;
+using Game.Foundation;
 
-namespace Game.Foundation;
+namespace GameTool;
 
 /// <summary>
 /// Music and sound effects by name. One music track at a time with a short cross-fade; effects on one
@@ -19,6 +20,7 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
     [
         "button", "CollectCoin", "CollectDiamond", "CollectHeart", "CollectMagnet", "CollectWoodplank",
         "PopCollect", "WarningBoss", "BloodySwipeCut",
+        "CharacterJump", "CharacterHit", "CharacterAttack", "CharacterSlashEnemy", "CharacterJumpEnemy", "CharacterDie", "CharacterFallDie", "CharacterDance", "GateTeleport",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -1,8 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Foundation;
 
-namespace Game.Foundation;
+namespace GameTool;
 
 /// <summary>
 /// The process-wide event bus. Listeners run in registration order; one that throws, or whose object has

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Foundation;
 
-namespace Game.Foundation;
+namespace GameTool;
 
 /// <summary>
 /// The event bus as every component uses it: the component that posts is the sender. Keep the very

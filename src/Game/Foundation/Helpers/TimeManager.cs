@@ -1,4 +1,5 @@
 using Engine;
+using GameTool;
 
 namespace Game.Foundation;
 

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using Engine;
+using GameTool;
 using Ulmframe;
 
 namespace Game.Foundation;

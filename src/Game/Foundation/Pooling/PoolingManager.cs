@@ -58,7 +58,7 @@ public sealed class PoolingManager : SingletonMonoBehaviour<PoolingManager>
         foreach (var info in gameObjectPoolingInfo)
         {
             var pool = MakePool(info.namePrefab);
-            if (info.listPrefabs.Count == 0) Log.Warning(pool.name + " prefab is null");
+            if (info.listPrefabs.Count == 0) Log.Info(pool.name + " prefab is null"); // templates not made yet: a note for the log file
             else
             {
                 var keyName = KeyName(info.namePrefab);

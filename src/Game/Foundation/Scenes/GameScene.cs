@@ -1,8 +1,16 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Hero;
+using Game.Level;
+using Ulmframe.UI;
 
 namespace Game.Foundation;
 
-/// <summary>The level scene: camera, canvas and UI stack (level play fills it).</summary>
+/// <summary>
+/// The level scene: the main camera, the canvas with its UI stack, the run manager (which opens the heads-up display)
+/// and the level manager, which builds the current level's map before any first frame.
+/// </summary>
 public static class GameScene
 {
     public const string Name = "GameScene";
@@ -11,9 +19,15 @@ public static class GameScene
     static void Build(Scene scene)
     {
         _ = scene;
-        SceneShell.Build(Name, new Color(0.30f, 0.55f, 0.35f), Color.White);
-        if (Game.Ads.AppOpenManager.Exists()) Game.Ads.AppOpenManager.Instance.canShowSpl = false;
-        // The start-up time runs until the first level scene is created.
-        if (SplashSceneManager.Exists()) SplashSceneManager.Instance.StopTiming();
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = new Color(0.55f, 0.78f, 0.95f);
+        cameraObject.AddComponent<CameraRig>();
+        cameraObject.AddComponent<CameraController>();
+        Canvas.Create("Canvas").GameObject.AddComponent<CanvasManager>();
+        new GameObject("GameControlManager").AddComponent<GameControlManager>();
+        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("LevelManager").AddComponent<LevelManager>();
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Ads;
+using GameTool;
 using Vorlix.Analytics;
 using Vorlix.FirebaseService;
 
@@ -9,7 +10,8 @@ namespace Game.Foundation;
 /// Everything the kept root of the first scene carries, added in the order the pieces depend on each other:
 /// the player data first (it loads the save at creation and the audio reads its levels), remote configuration,
 /// analytics, the pool, audio, haptics and the scene switcher, the advertising back-ends with the facade, the
-/// no-internet block and the splash's start-up; then the loading transitions and the toast on their own canvases.
+/// no-internet block and the splash's start-up; then the loading transitions, the toast and the advertisement's loading screen on their own canvases, and the
+/// notification, cross-promotion and in-house SDK services.
 /// A second set's services remove themselves; its screens are not built at all.
 /// </summary>
 public static class KeptServices
@@ -36,5 +38,7 @@ public static class KeptServices
         if (!LoadingTransitionFX.Exists()) LoadingTransitionFX.Create(root.Transform);
         if (!TransitionFX.Exists()) TransitionFX.Create(root.Transform);
         if (!ToastMgr.Exists()) ToastMgr.Create(root.Transform);
+        api.loadingObj ??= AdLoadingOverlay.Create(root.Transform);
+        Game.Sdk.SdkServices.AddTo(root);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Game.Foundation;
 
 /// <summary>
 /// The full-screen cover shown across a scene switch: "LoadingTransitionIn" covers the screen,
-/// a progress bar fills, "LoadingTransitionOut" uncovers the new scene. Lives under the kept root.
+/// a progress bar fills, "LoadingTransitionOut" uncovers the new scene. The hero stands on it in a new
+/// random skin and weapon each time. Lives under the kept root.
 /// </summary>
 public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransitionFX>
 {
@@ -17,6 +19,7 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     public Image? fillProgressImage;
     public CanvasGroup? coverGroup;
     public Text? characterLabel;
+    public SkeletonGraphic? characterSkeleton;
 
     public Action? callBackEndAnimInEvent;
     public Action? callBackEndAnimOutEvent;
@@ -31,8 +34,7 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     {
         characterSkinId = Utils.GetRandom(GameData.ListIdSkin);
         characterWeaponId = Utils.GetRandom(GameData.ListIdWeaponSkin);
-        // The skeleton will wear "leo/" + skin and "weapon/" + weapon once the skin mixer is in.
-        if (characterLabel is not null) characterLabel.Value = "Loading";
+        DressCharacter();
         callBackEndAnimInEvent = callback;
         StopFill();
         if (fillProgressImage is not null) fillProgressImage.FillAmount = 0;
@@ -61,6 +63,21 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
 
     void StopFill() => fillTween.Kill();
 
+    void DressCharacter()
+    {
+        var hero = characterSkeleton;
+        if (hero is null || !hero.IsValid) return;
+        MixSkinManager.SetSkinMixSkeletonGraphic(hero,
+            [CharacterSkinPath.Skin(characterSkinId), CharacterSkinPath.WeaponSkin(characterWeaponId)]);
+        MixSkinManager.SetAnimation(hero, CharacterState.IdleCharacter[0], true);
+    }
+
+    // The hero is drawn by its own renderer, so it fades with the cover by hand.
+    protected override void LateUpdate()
+    {
+        if (characterSkeleton is not null && coverGroup is not null) characterSkeleton.Opacity = coverGroup.Alpha;
+    }
+
     /// <summary>Uncovers the screen.</summary>
     public void DisableLoading(Action? callback)
     {
@@ -81,25 +98,19 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     /// <summary>Builds the cover on its own canvas, drawn above every scene's UI, under <paramref name="parent"/>.</summary>
     public static LoadingTransitionFX Create(Transform parent)
     {
-        var canvas = Canvas.Create("LoadingTransition", sortingOrder: 1000);
-        canvas.Transform.SetParent(parent, false);
-        var cover = UIFactory.Panel("Cover", canvas.Transform, Vector2.Zero, new Color(0.10f, 0.12f, 0.20f));
-        cover.RectTransform.StretchToParent();
-        var group = cover.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        group.BlocksRaycasts = false;
-        var title = UIFactory.Label("Title", cover.Transform, "Loading", 96, new Vector2(1200, 160), new Color(1f, 0.85f, 0.35f));
-        title.Bold = true;
-        title.RectTransform.AnchoredPosition = new Vector2(0, 120);
+        var (cover, group, anim) = FullScreenCover.Create("LoadingTransition", parent, 1000, new Color(0.10f, 0.12f, 0.20f));
+        var hero = BuildHero(cover.Transform);
         var barBack = UIFactory.Panel("ProgressBack", cover.Transform, new Vector2(900, 48), new Color(0.2f, 0.22f, 0.3f), ImageShape.RoundedRectangle);
-        barBack.RectTransform.AnchoredPosition = new Vector2(0, -80);
+        barBack.RectTransform.AnchoredPosition = new Vector2(0, -110);
         barBack.CornerRadius = 24;
         var fill = UIFactory.Panel("Fill", barBack.Transform, new Vector2(880, 32), new Color(0.35f, 0.8f, 0.4f), ImageShape.RoundedRectangle);
         fill.CornerRadius = 16;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        var anim = cover.GameObject.AddComponent<UIAnimator>();
+        var title = UIFactory.Label("Title", cover.Transform, "Loading", 80, new Vector2(1200, 130), new Color(1f, 0.85f, 0.35f));
+        title.Bold = true;
+        title.RectTransform.AnchoredPosition = new Vector2(0, -230);
         anim.AddClip(UIClips.LoadingTransitionIn(0.4f).Event(0.4f, nameof(EndLoadingInAnimEvent)));
         anim.AddClip(UIClips.LoadingTransitionOut(0.4f).Event(0.4f, nameof(EndLoadingOutAnimEvent)));
         var fx = cover.GameObject.AddComponent<LoadingTransitionFX>();
@@ -107,6 +118,24 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
         fx.fillProgressImage = fill;
         fx.coverGroup = group;
         fx.characterLabel = title;
+        fx.characterSkeleton = hero;
         return fx;
+    }
+
+    /// <summary>Canvas units per skeleton unit: the hero (about 1.7 tall) stands some 360 units high.</summary>
+    const float HeroScale = 210f;
+
+    static SkeletonGraphic? BuildHero(Transform cover)
+    {
+        var data = HeroSkeletonAsset.Load();
+        if (data is null) return null;
+        var spot = UIFactory.Element("Hero", cover, new Vector2(400, 400));
+        spot.AnchoredPosition = new Vector2(0, -60); // feet just over the bar
+        spot.Transform.LocalScale = new Vector2(HeroScale);
+        var hero = spot.GameObject.AddComponent<SkeletonGraphic>();
+        hero.SortingOrder = 1001; // above the cover on the same canvas layer
+        hero.SkeletonData = data;
+        hero.Opacity = 0;
+        return hero;
     }
 }

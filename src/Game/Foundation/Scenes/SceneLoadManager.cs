@@ -19,8 +19,11 @@ public sealed class SceneLoadManager : SingletonMonoBehaviour<SceneLoadManager>
     public bool isLoading;
     public bool isUnloading;
 
-    /// <summary>A switch through the transition, or a direct load, is under way.</summary>
-    public bool IsSwitching => isLoading || SceneManager.IsLoading;
+    // From the end of the load until the cover has gone: the new scene is there but still hidden.
+    bool uncovering;
+
+    /// <summary>A switch through the transition (until the new scene is uncovered), or a direct load, is under way.</summary>
+    public bool IsSwitching => isLoading || uncovering || SceneManager.IsLoading;
 
     public void LoadSceneHome() => LoadAsyncScene(nameSceneHome);
 
@@ -76,8 +79,10 @@ public sealed class SceneLoadManager : SingletonMonoBehaviour<SceneLoadManager>
         var op = SceneManager.LoadSceneAsync(name);
         while (!op.IsDone) yield return null;
         isLoading = false;
+        uncovering = true;
         yield return new WaitForSecondsRealtime(0.2f);
-        if (LoadingTransitionFX.Exists()) LoadingTransitionFX.Instance.DisableLoading(null);
+        if (LoadingTransitionFX.Exists()) LoadingTransitionFX.Instance.DisableLoading(() => uncovering = false);
+        else uncovering = false;
     }
 
     static void ClearSceneState()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Ads;
+using GameTool;
 using Platform;
 using Ulmframe.UI;
 using Vorlix.Analytics;

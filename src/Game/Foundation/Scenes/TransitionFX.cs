@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -57,14 +56,7 @@ public sealed class TransitionFX : SingletonMonoBehaviour<TransitionFX>
     /// <summary>Builds the mask on its own canvas under <paramref name="parent"/>, above the scene's UI and below the loading cover.</summary>
     public static TransitionFX Create(Transform parent)
     {
-        var canvas = Canvas.Create("TransitionMask", sortingOrder: 900);
-        canvas.Transform.SetParent(parent, false);
-        var mask = UIFactory.Panel("Mask", canvas.Transform, Vector2.Zero, new Color(0.05f, 0.05f, 0.08f));
-        mask.RectTransform.StretchToParent();
-        var group = mask.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0;
-        group.BlocksRaycasts = false;
-        var anim = mask.GameObject.AddComponent<UIAnimator>();
+        var (mask, group, anim) = FullScreenCover.Create("TransitionMask", parent, 900, new Color(0.05f, 0.05f, 0.08f), "Mask");
         anim.AddClip(new UIClip(InState, 0.25f).Fade(0, 0).Fade(0.25f, 1).Event(0.25f, nameof(EndStartFadeAction)));
         anim.AddClip(new UIClip(OutState, 0.25f).Fade(0, 1).Fade(0.25f, 0).Event(0.25f, nameof(EndFadeAction)));
         var fx = mask.GameObject.AddComponent<TransitionFX>();

@@ -1,11 +1,13 @@
 using Engine;
+using Engine.UI;
 using Vorlix.Analytics;
 
 namespace Game.Foundation;
 
 /// <summary>
 /// Sends "screen_follow" for a screen or a button: a screen once before its first frame (its id = "screen_appear"),
-/// a button at every click (its screen's id = the button's id). The button calls <see cref="OnClick"/>.
+/// a button at every click (its screen's id = the button's id), through the click handler it adds to the
+/// button on its object before its first frame.
 /// </summary>
 public sealed class ScreenAnalytics : Behaviour
 {
@@ -21,10 +23,19 @@ public sealed class ScreenAnalytics : Behaviour
     public AnalyticID.ButtonID buttonID;
     public TrackingType trackingType = TrackingType.Button;
 
+    Button? wired;
+
     protected override void Start()
     {
         if (trackingType == TrackingType.Screen) Send("screen_appear");
+        else if (GetComponent<Button>() is { } button)
+        {
+            button.OnClick.AddListener(OnClick);
+            wired = button;
+        }
     }
+
+    protected override void OnDestroy() => wired?.OnClick.RemoveListener(OnClick);
 
     /// <summary>The click handler of the button this component sits on.</summary>
     public void OnClick()

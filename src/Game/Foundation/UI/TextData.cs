@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using GameTool;
 using Ulmframe.UI;
 
 namespace Game.Foundation;

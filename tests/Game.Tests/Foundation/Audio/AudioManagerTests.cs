@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.Audio;
@@ -23,6 +24,15 @@ public sealed class AudioManagerTests
             AudioLibrary.Mixer.GetFloat(AudioMixer.Music, out var db);
             return db;
         }
+    }
+
+    [Fact]
+    public void Asked_for_where_no_kept_root_carries_it_the_audio_manager_says_so_by_its_full_name()
+    {
+        using var host = new GameKit();
+        host.Runtime.Scenes.LoadNow(HomeScene.Name);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.Single(host.Lines, l => l == "GameTool.AudioManager is nothing");
     }
 
     [Theory]

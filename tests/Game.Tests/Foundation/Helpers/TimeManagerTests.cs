@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation;
+using GameTool;
 using static Game.Tests.GameKit;
 
 namespace Game.Tests.Foundation.Helpers;

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation;
+using GameTool;
 using Ulmframe.UI;
 using Xunit;
 using Game.Tests.Foundation.UI;
@@ -82,6 +83,40 @@ public sealed class SceneSwitchTests
         host.RunSeconds(2);
         Assert.Equal(MergeScene.Name, Active);
         Assert.Equal(2, host.Runtime.Logger.Recent.Count(e => e.Message.Contains("while a switch is under way")));
+    }
+
+    [Fact]
+    public void Until_the_new_scene_is_uncovered_a_request_is_refused_and_each_cover_shows_the_hero_newly_dressed()
+    {
+        using var host = Splash();
+        host.RunUntil(() => Active == HomeScene.Name && Uncovered, 600);
+        var fx = LoadingTransitionFX.Instance;
+        var hero = fx.characterSkeleton!;
+        var worn = new List<string>();
+        string[] targets = [MergeScene.Name, HomeScene.Name, MergeScene.Name, HomeScene.Name];
+        foreach (var target in targets)
+        {
+            if (target == MergeScene.Name) SceneLoadManager.Instance.LoadSceneMerge();
+            else SceneLoadManager.Instance.LoadSceneHome();
+            host.RunFrames(30);
+            // Covered: the hero shows in the skin and weapon drawn for this switch.
+            Assert.True(hero.Opacity > 0.9f);
+            Assert.Equal(CharacterSkinPath.Skin(fx.characterSkinId), hero.Skeleton!.Skin!.Name);
+            Assert.NotNull(hero.Skeleton.Slots.First(slot => slot.Name == "weapon_head").Attachment);
+            worn.Add(hero.Skeleton.Skin.Name + " " + fx.characterWeaponId);
+
+            // Loaded but still covered (the short wait, then the uncover): another switch is refused.
+            Assert.True(host.RunUntil(() => Active == target && !SceneLoadManager.Instance.isLoading, 300));
+            SceneLoadManager.Instance.LoadSceneGamePlay();
+            host.RunFrames(15);
+            SceneLoadManager.Instance.LoadSceneGamePlay();
+            Assert.True(host.RunUntil(() => Uncovered, 120));
+            Assert.False(SceneLoadManager.Instance.IsSwitching);
+            Assert.Equal(target, Active);
+            Assert.Equal(0f, hero.Opacity);
+        }
+        Assert.True(worn.Distinct().Count() > 1);
+        Assert.Equal(8, host.Runtime.Logger.Recent.Count(e => e.Message.Contains("while a switch is under way")));
     }
 
     [Fact]

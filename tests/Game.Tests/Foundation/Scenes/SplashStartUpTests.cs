@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.UI;
 using Game.Ads;
 using Game.Foundation;
+using GameTool;
 using Platform;
 using Ulmframe.UI;
 
@@ -113,6 +114,59 @@ public class SplashStartUpTests
         Assert.Equal(shown, boot.Events("AppOpen_Impression").Count);
     }
 
+    [Fact]
+    public void A_held_open_app_open_advertisement_stands_the_splash_still_and_no_other_one_follows_a_full_screen_advertisement()
+    {
+        var settings = PlatformSettings.Headless();
+        settings.Ads.AdSeconds = 2;
+        settings.Ads.AutoClose = false; // the viewer closes them
+        using var boot = Start(settings);
+        var host = boot;
+        var bar = Assert.Single(Engine.EngineObject.FindObjectsOfType<SplashLoadingBar>()).fill!;
+
+        Assert.True(host.RunUntil(() => boot.Overlay.IsOpen, 120));
+        float since = SinceStart, fill = bar.FillAmount, realTime = Time.RealtimeSinceStartup;
+        host.RunSeconds(8);
+        Assert.Equal(since, SinceStart);
+        Assert.Equal(fill, bar.FillAmount);
+        Assert.Equal(realTime, Time.RealtimeSinceStartup);
+        Assert.Equal(SplashScene.Name, Active);
+        Assert.Equal("", AudioManager.Instance.currentTrack);
+        Assert.Single(boot.Events("app_ignore")); // the focus went as it opened
+        Assert.Empty(boot.Events("app_back"));
+
+        host.Input.Tap(Key.Escape); // an app-open advertisement may be closed at once
+        host.RunFrames(2);
+        Assert.False(boot.Overlay.IsOpen);
+        Assert.True(host.RunUntil(() => Active == GameScene.Name, 600));
+        // The timeline went on where it stood: the advertisement's time counts nowhere.
+        var sent = Assert.Single(boot.Events(SplashSceneManager.EventName));
+        Assert.InRange(sent.Parameter("loading_time")!.Value.DoubleValue, 4.0, 4.2);
+        Assert.InRange(Time.RealtimeSinceStartup - realTime, 3.4f, 4.5f);
+        Assert.Single(boot.Events("app_ignore"));
+        Assert.Single(boot.Events("app_back"));
+        Assert.Empty(boot.Events("app_left"));
+        host.RunFrames(30);
+        Assert.Equal(1, boot.Overlay.OpenCount); // its own close brought no second one
+
+        // After an interstitial the app comes back with an app-open advertisement loaded, and shows none.
+        var mediation = (SimulatedMediation)boot.Services.Mediation;
+        Assert.True(host.WaitFor(() => API.Instance.finishSetData && mediation.IsInterstitialReady()
+            && AppOpenManager.Instance._appOpenAd is not null, 20));
+        API.Instance.ApiInfor.InterstitialInterval = 0;
+        var answers = new List<bool>();
+        API.Instance.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
+        Assert.True(host.RunUntil(() => boot.Overlay.IsOpen, 120));
+        host.RunSeconds(2.1);
+        host.Input.Tap(Key.Escape);
+        Assert.True(host.RunUntil(() => answers.Count > 0, 30));
+        host.RunFrames(30);
+        Assert.Equal([true], answers);
+        Assert.Equal(2, boot.Overlay.OpenCount);
+        Assert.Equal(2, boot.Events("app_back").Count);
+        Assert.Empty(boot.Events("app_left"));
+    }
+
     [Theory]
     [InlineData(ConsentAnswer.Granted, true)]
     [InlineData(ConsentAnswer.NotRequired, true)]
@@ -185,11 +239,10 @@ public class SplashStartUpTests
     }
 
     [Fact]
-    public void Advertisements_through_the_facade_silence_the_speakers_and_their_messages_reach_the_toast_panel()
+    public void Advertisements_through_the_facade_hold_the_sound_and_their_messages_reach_the_toast_panel()
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AdSeconds = 1;
-        settings.Ads.AutoCloseSeconds = 1;
         settings.Ads.AppOpen.Outcome = AdOutcome.NoFill;
         settings.Ads.Rewarded.Outcome = AdOutcome.NoFill;
         using var boot = Start(settings, returning: true);
@@ -202,7 +255,7 @@ public class SplashStartUpTests
         API.Instance.ShowFull(answers.Add, AnalyticID.InterPlaceID.Win);
         Assert.True(host.RunUntil(() => boot.Overlay.IsOpen, 120));
         host.RunFrames(2);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(host.Runtime.GetSystem<AudioSystem>().IsHeld); // every sound waits under the advertisement
         Assert.True(host.RunUntil(() => answers.Count > 0, 300));
         host.RunFrames(2);
         Assert.Equal([true], answers);

@@ -81,12 +81,18 @@ public class StartUpPiecesTests
         var screen = kit.Root.AddComponent<ScreenAnalytics>();
         screen.trackingType = ScreenAnalytics.TrackingType.Screen;
         screen.screenID = AnalyticID.ScreenID.Popup_win;
-        var button = kit.Root.AddComponent<ScreenAnalytics>();
+        var canvas = Engine.UI.Canvas.Create("screen");
+        var play = Engine.UI.UIFactory.Button("Play", canvas.Transform, "Play", new System.Numerics.Vector2(400, 200));
+        var button = play.GameObject.AddComponent<ScreenAnalytics>();
         button.screenID = AnalyticID.ScreenID.UI_home;
         button.buttonID = AnalyticID.ButtonID.Button_play;
         kit.Host.RunFrames(3);
-        button.OnClick();
-        button.OnClick();
+        var centre = canvas.WorldToScreen(play.Transform.Position);
+        for (int i = 0; i < 2; i++)
+        {
+            kit.Host.Input.Click(centre); // a player's click on the button
+            kit.Host.RunFrames(3);
+        }
 
         var sent = kit.Events(ScreenAnalytics.EventName).Select(e => (e.Parameters[0].Name, e.Parameters[0].StringValue)).ToArray();
         Assert.Equal([("Popup_win", "screen_appear"), ("UI_home", "Button_play"), ("UI_home", "Button_play")], sent);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.UI;
 using Game.Foundation;
+using GameTool;
 using Xunit;
 
 namespace Game.Tests.Foundation.UI;

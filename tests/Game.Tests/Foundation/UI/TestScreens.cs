@@ -12,7 +12,6 @@ sealed class CountingScreen : BaseUIMenu
     public int Inits;
     public object[]? LastParams;
     public int BackPresses;
-    public bool KeepBackKey;
 
     public override void Init(object[]? initParams)
     {
@@ -20,11 +19,7 @@ sealed class CountingScreen : BaseUIMenu
         LastParams = initParams;
     }
 
-    public override void HandleSafeChoice()
-    {
-        BackPresses++;
-        if (!KeepBackKey) base.HandleSafeChoice();
-    }
+    public override void HandleSafeChoice() => BackPresses++;
 }
 
 /// <summary>Test screens registered on the game: a menu, two plain popups and an animated popup.</summary>
@@ -34,6 +29,8 @@ static class TestScreens
     public const string Popup = "Popups/TestPopup";
     public const string Other = "Popups/OtherPopup";
     public const string Animated = "Popups/AnimatedPopup";
+    /// <summary>A popup whose close button the back key does not press.</summary>
+    public const string NoBackKey = "Popups/NoBackKeyPopup";
 
     /// <summary>A host in the home scene with a menu, two plain popups and an animated popup registered as screens.</summary>
     public static GameKit Home()
@@ -43,25 +40,28 @@ static class TestScreens
         Register(host, Popup, eUILayer.Popup, animated: false);
         Register(host, Other, eUILayer.Popup, animated: false);
         Register(host, Animated, eUILayer.Popup, animated: true);
+        Register(host, NoBackKey, eUILayer.Popup, animated: false, backKey: false);
         host.Runtime.Scenes.LoadNow(HomeScene.Name);
         CanvasManager.DefaultDataPath = GlobalUIInfo.UIDefaultPath;
         return host;
     }
 
-    static void Register(GameKit host, string id, eUILayer layer, bool animated) =>
+    static void Register(GameKit host, string id, eUILayer layer, bool animated, bool backKey = true) =>
         host.Runtime.Resources.RegisterPrefab(GlobalUIInfo.UIDefaultPath + id, () =>
         {
             if (animated)
             {
-                var (popup, _, anim) = PopupShell.Build<CountingScreen>(id, new Vector2(600, 400));
+                var (popup, shell, anim) = PopupShell.Build<CountingScreen>(id, new Vector2(600, 400));
                 anim.SetEventEndAnimClosePopup(popup.Pop);
+                PopupShell.CloseButton(shell, anim.CloseAnimator);
                 popup.GameObject.AddComponent<OpensOnEnable>();
                 return popup.GameObject;
             }
             var root = UIFactory.Element(id, null, Vector2.Zero);
             var screen = root.GameObject.AddComponent<CountingScreen>();
             screen._UILayer = layer;
-            UIFactory.Panel("Content", root.Transform, new Vector2(600, 400), Color.White);
+            var panel = UIFactory.Panel("Content", root.Transform, new Vector2(600, 400), Color.White);
+            if (layer == eUILayer.Popup) PopupShell.CloseButton(panel, screen.Pop, backKey);
             return root.GameObject;
         });
 

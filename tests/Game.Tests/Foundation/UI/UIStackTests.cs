@@ -111,21 +111,25 @@ public sealed class UIStackTests
         Assert.Contains(host.Runtime.Logger.Recent, e => e.Message.Contains("Popups/NoSuchPopup"));
     }
 
-    [Fact]
-    public void The_back_key_closes_only_the_top_popup()
+    [Theory]
+    [InlineData(TestScreens.Popup, true)]
+    [InlineData(TestScreens.Animated, true)] // through its close animation
+    [InlineData(TestScreens.NoBackKey, false)]
+    public void The_back_key_closes_the_top_popup_only_through_a_back_key_close_button(string top, bool closes)
     {
         using var host = TestScreens.Home();
         var menu = TestScreens.Push(TestScreens.Menu);
-        var lower = TestScreens.Push(TestScreens.Popup);
-        var upper = TestScreens.Push(TestScreens.Other);
+        var lower = TestScreens.Push(TestScreens.Other);
+        var upper = TestScreens.Push(top);
+        host.RunFrames(40); // an animated popup has opened
 
         host.Input.Tap(Key.Escape);
-        host.RunFrames(2);
+        host.RunFrames(40);
 
-        Assert.False(upper.GameObject.ActiveSelf);
-        Assert.True(lower.GameObject.ActiveSelf);
+        Assert.Equal(!closes, upper.GameObject.ActiveSelf);
+        Assert.True(lower.GameObject.ActiveSelf); // the popup beneath has a back-key button too, yet stays
         Assert.True(menu.GameObject.ActiveSelf);
-        Assert.Equal(1, upper.BackPresses);
+        Assert.Equal(1, upper.BackPresses); // the screen's own back action was asked once, and did nothing itself
     }
 
     [Fact]
@@ -133,7 +137,6 @@ public sealed class UIStackTests
     {
         using var host = TestScreens.Home();
         var menu = TestScreens.Push(TestScreens.Menu);
-        menu.KeepBackKey = true;
 
         host.Input.KeyDown(Key.Escape);
         host.RunSeconds(1);

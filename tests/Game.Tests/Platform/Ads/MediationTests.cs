@@ -7,13 +7,15 @@ namespace Game.Tests.Platform.Ads;
 
 public class MediationTests
 {
-    sealed class PauseProbe : Behaviour
+    /// <summary>Records the application events the game hears, and its own presses.</summary>
+    sealed class AppProbe : Behaviour
     {
-        public readonly List<(bool Paused, bool OverlayOpen)> Pauses = new();
+        public readonly List<string> Heard = new();
         public int SpacePresses;
-        public AdOverlaySystem? Overlay;
 
-        protected override void OnApplicationPause(bool paused) => Pauses.Add((paused, Overlay!.IsOpen));
+        protected override void OnApplicationPause(bool paused) => Heard.Add(paused ? "pause" : "resume");
+
+        protected override void OnApplicationFocus(bool focused) => Heard.Add(focused ? "focus" : "blur");
 
         protected override void Update()
         {
@@ -77,18 +79,17 @@ public class MediationTests
     }
 
     [Fact]
-    public void The_app_pauses_and_resumes_around_the_overlay_which_takes_the_input_until_closed()
+    public void The_overlay_covers_the_view_and_alone_takes_the_input_while_the_game_stands_still()
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AdSeconds = 1;
-        settings.Ads.AutoCloseSeconds = null; // wait for the viewer
+        settings.Ads.AutoClose = false; // wait for the viewer
         using var t = Start(settings, AdFormats.Interstitial);
         new GameObject("camera").AddComponent<Camera>();
         var block = new GameObject("block").AddComponent<ShapeRenderer>();
         block.SortingLayerName = "UI";
         block.SortingOrder = short.MaxValue;
-        var probe = new GameObject("probe").AddComponent<PauseProbe>();
-        probe.Overlay = t.Overlay;
+        var probe = new GameObject("probe").AddComponent<AppProbe>();
         var mediation = t.Services.Mediation;
         mediation.LoadInterstitial();
         Assert.True(t.WaitFor(mediation.IsInterstitialReady));
@@ -97,22 +98,24 @@ public class MediationTests
         mediation.ShowInterstitial();
         t.Host.RunFrames(2);
         Assert.True(t.Overlay.IsOpen);
-        Assert.Equal([(true, true)], probe.Pauses);
+        Assert.True(t.Runtime.IsGameHeld);
+        // Only the advertisement is drawn, over the whole view.
         var drawn = t.Runtime.RenderFrame.Commands.ToArray();
-        Assert.Contains(drawn, c => c.ScreenSpace && c.Layer == AdOverlaySystem.DrawLayer && c.Text == "simulated - Interstitial");
-        // Drawn over the scene: even the topmost scene command comes before every overlay command.
-        int lastScene = Array.FindLastIndex(drawn, c => c.Layer != AdOverlaySystem.DrawLayer);
-        int firstOverlay = Array.FindIndex(drawn, c => c.Layer == AdOverlaySystem.DrawLayer);
-        Assert.True(lastScene >= 0 && lastScene < firstOverlay);
+        Assert.All(drawn, c => Assert.Equal(AdOverlaySystem.DrawLayer, c.Layer));
+        Assert.Contains(drawn, c => c.Text == "simulated - Interstitial" && c.FontId > 0);
+        var (vpPos, vpSize) = t.Runtime.Screen.ViewportRect;
+        Assert.Contains(drawn, c => c.Kind == DrawKind.Rect && c.A == vpPos && c.B == vpSize);
+        var (pos, size) = t.Overlay.CloseButtonRect();
+        var glyph = Assert.Single(drawn, c => c.Text == AdOverlaySystem.CloseLabel);
+        Assert.True(glyph.A.X >= pos.X && glyph.A.Y >= pos.Y && glyph.A.X + glyph.B.X <= pos.X + size.X && glyph.A.Y + glyph.B.Y <= pos.Y + size.Y);
 
-        // A second show while one is up is refused at once; input goes to the advertisement, not the game.
+        // A second show while one is up is refused; input goes to the advertisement, not the game.
         mediation.ShowInterstitial();
         t.Host.Input.Tap(Key.Space);
         t.Host.RunFrames(3);
-        Assert.Equal(AdEventKind.ShowFailed, t.Mediation.History[^1].Kind);
         Assert.Equal(0, probe.SpacePresses);
+        Assert.Equal(["blur"], probe.Heard); // its last word before it stood still
 
-        var (pos, size) = t.Overlay.CloseButtonRect();
         var closeButton = pos + size / 2;
         t.Host.Input.Click(closeButton); // too early: an interstitial closes only after its countdown
         t.Host.RunFrames(3);
@@ -123,8 +126,12 @@ public class MediationTests
         t.Host.Input.Click(closeButton);
         t.Host.RunFrames(4);
         Assert.False(t.Overlay.IsOpen);
-        Assert.Equal([(true, true), (false, false)], probe.Pauses);
-        Assert.Equal(AdEventKind.Closed, t.Mediation.History[^1].Kind);
+        Assert.False(t.Runtime.IsGameHeld);
+        // The focus went and came back; the app was never sent to the background.
+        Assert.Equal(["blur", "resume", "focus"], probe.Heard);
+        var ends = t.Mediation.History.Where(e => e.Format == AdFormat.Interstitial && e.Kind is AdEventKind.ShowFailed or AdEventKind.Closed).ToList();
+        Assert.Equal([AdEventKind.ShowFailed, AdEventKind.Closed], ends.Select(e => e.Kind));
+        Assert.Equal(AdError.AlreadyShowing, ends[0].Error);
         Assert.Equal(0, t.Runtime.Time.TimeScale); // the game's own time scale is the game's to restore
 
         t.Host.Input.Tap(Key.Space);
@@ -137,7 +144,7 @@ public class MediationTests
     {
         var settings = PlatformSettings.Headless();
         settings.Ads.AdSeconds = 5;
-        settings.Ads.AutoCloseSeconds = null;
+        settings.Ads.AutoClose = false;
         using var t = Start(settings, AdFormats.Rewarded);
         Assert.True(t.WaitFor(t.Services.Mediation.IsRewardedAvailable));
         t.Services.Mediation.ShowRewarded();
@@ -148,12 +155,16 @@ public class MediationTests
     }
 
     [Fact]
-    public void A_banner_shows_at_its_edge_once_loaded_and_hides_on_request()
+    public void A_loaded_banner_shows_at_its_edge_only_when_asked_and_hides_on_request()
     {
         using var t = Start(PlatformSettings.Headless(), AdFormats.Banner);
         var mediation = t.Services.Mediation;
+        mediation.DisplayBanner(); // asked before it has loaded: it shows once it is there
+        mediation.HideBanner();
         mediation.LoadBanner(BannerPosition.Bottom);
         Assert.True(t.WaitFor(() => HasEvent(t, AdFormat.Banner, AdEventKind.Loaded)));
+        Assert.False(t.Overlay.BannerVisible);
+        mediation.DisplayBanner();
         Assert.True(t.Overlay.BannerVisible);
         var (pos, size) = t.Overlay.BannerRect();
         Assert.Equal(t.Runtime.Screen.ViewportRect.Size.Y, pos.Y + size.Y, 0.01f);

@@ -32,19 +32,8 @@ public class BaseUIMenu : BaseUIComp
     public virtual void Pop() => CanvasManager.PopSelf(this, false);
 
     /// <summary>
-    /// The back key's action. Menus keep themselves; a popup closes the way its close button would: through
-    /// its close animation when it has one that ends in a close handler, else at once.
+    /// The back key's action on the top screen; the base does nothing. A popup that closes on the back key
+    /// carries an <see cref="Game.Foundation.AndroidBackButton"/> on its close button, so its own close logic runs.
     /// </summary>
-    public virtual void HandleSafeChoice()
-    {
-        if (_UILayer != eUILayer.Popup) return;
-        var anim = GetComponent<Game.Foundation.PopupAnimatorController>();
-        if (anim is not null)
-        {
-            if (anim.IsAnimating || !anim.HasCloseHandler) return;
-            anim.CloseAnimator();
-            return;
-        }
-        Pop();
-    }
+    public virtual void HandleSafeChoice() { }
 }

@@ -1,0 +1,7 @@
+namespace Game.Level;
+
+public enum GameTextType
+{
+    Coin = 0,
+    Damage = 1,
+}

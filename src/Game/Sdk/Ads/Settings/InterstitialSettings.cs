@@ -1,0 +1,7 @@
+namespace VorlixSDK.Runtime.Ad.Settings;
+
+public sealed class InterstitialSettings
+{
+    public string Name = "";
+    public string Key = "";
+}

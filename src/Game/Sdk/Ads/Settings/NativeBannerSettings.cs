@@ -1,0 +1,7 @@
+namespace VorlixSDK.Runtime.Ad.Settings;
+
+public sealed class NativeBannerSettings
+{
+    public string Name = "";
+    public string Key = "";
+}

@@ -1,0 +1,6 @@
+namespace VorlixSDK.Runtime.Ad.Types;
+
+public enum AdAdapterAction
+{
+    Initialized = 0,
+}

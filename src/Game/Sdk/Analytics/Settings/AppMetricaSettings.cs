@@ -1,0 +1,6 @@
+namespace VorlixSDK.Runtime.Analytics.Settings;
+
+public sealed class AppMetricaSettings
+{
+    public string apiKey = "";
+}

@@ -1,0 +1,5 @@
+namespace VorlixSDK.Runtime.Analytics.Settings;
+
+public sealed class FirebaseSettings
+{
+}

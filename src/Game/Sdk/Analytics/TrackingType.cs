@@ -1,0 +1,3 @@
+namespace VorlixSDK.Runtime.Analytics;
+
+public enum TrackingType { None = 0, Firebase = 1, AppMetrica = 2 }

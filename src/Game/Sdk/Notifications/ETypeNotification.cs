@@ -1,0 +1,3 @@
+namespace Game.Sdk;
+
+public enum ETypeNotification { none = 0 }

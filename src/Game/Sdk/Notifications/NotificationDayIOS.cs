@@ -1,0 +1,7 @@
+namespace Game.Sdk;
+
+public sealed class NotificationDayIOS
+{
+    public int day;
+    public List<NotificationContentIOS> NotificationContents = new();
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Game.Level;
+using LevelSolver;
+
+// LevelSolver trace N [FILE] [--every K]: plays level N's solution (or FILE) and prints the hero every K frames.
+// LevelSolver check: replays every shipped solution; exit 1 when one does not win.
+var command = args.Length > 0 ? args[0] : "check";
+var resources = FindResources(Environment.CurrentDirectory) ?? throw new InvalidOperationException("src/Game/Resources not found");
+string MapFile(int n) => Path.Combine(resources, "Prefabs", "Levels", $"Level_{n}");
+
+switch (command)
+{
+    case "trace":
+    {
+        int n = int.Parse(args[1], CultureInfo.InvariantCulture);
+        string file = args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) ? args[2] : MapFile(n) + LevelSolution.Suffix + ".txt";
+        int every = 30;
+        int e = Array.IndexOf(args, "--every");
+        if (e > 0) every = int.Parse(args[e + 1], CultureInfo.InvariantCulture);
+        var solution = LevelSolution.Parse(File.ReadAllText(file));
+        var result = LevelReplay.Play(n, solution, f =>
+        {
+            if (f.Frame % every == 0 || f.Dead)
+                Console.WriteLine(FormattableString.Invariant($"{f.Frame,5} {LevelSolution.KeysText(f.Mask),-3} x {f.Hero.X,7:0.00} y {f.Hero.Y,6:0.00} {(f.Grounded ? "G" : " ")}{(f.Dead ? " DEAD" : "")} stars {f.Stars} coins {f.Coins}{(f.Key ? " key" : "")}"));
+        });
+        Console.WriteLine(result);
+        return result.Won ? 0 : 1;
+    }
+    case "check":
+    {
+        int failed = 0;
+        foreach (var map in Directory.EnumerateFiles(Path.Combine(resources, "Prefabs", "Levels"), "Level_*.tmj").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(map);
+            if (!int.TryParse(name["Level_".Length..], CultureInfo.InvariantCulture, out int n)) continue;
+            var file = Path.ChangeExtension(map, null) + LevelSolution.Suffix + ".txt";
+            if (!File.Exists(file)) { Console.WriteLine($"{name}: no solution"); failed++; continue; }
+            var result = LevelReplay.Play(n, LevelSolution.Parse(File.ReadAllText(file)));
+            Console.WriteLine($"{name}: {(result.Won ? "won" : "NOT WON")} {result}");
+            if (!result.Won) failed++;
+        }
+        return failed == 0 ? 0 : 1;
+    }
+    default:
+        Console.Error.WriteLine("usage: LevelSolver trace N [FILE] [--every K] | check");
+        return 2;
+}
+
+static string? FindResources(string from)
+{
+    for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+    {
+        var candidate = Path.Combine(dir.FullName, "src", "Game", "Resources");
+        if (Directory.Exists(candidate)) return candidate;
+    }
+    return null;
+}
