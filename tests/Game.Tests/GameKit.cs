@@ -10,12 +10,6 @@ using Vorlix.FirebaseService;
 
 namespace Game.Tests;
 
-/// <summary>A device identity that always reports the same id.</summary>
-sealed class FixedDeviceId(string id) : IDeviceIdentity
-{
-    public string DeviceId => id;
-}
-
 /// <summary>
 /// The game on a headless host, as every game test starts it: the game's assembly registered, the platform's
 /// headless stand-ins installed and the save scrambled with <see cref="DeviceId"/>. From there a test starts what
@@ -33,7 +27,9 @@ sealed class GameKit : IDisposable
     /// <param name="dataFolder">A folder the test keeps (two runs on one folder); a fresh one removed on dispose by default.</param>
     /// <param name="deviceId">The id the save is scrambled with; null keeps the stand-in's own identity of the data folder.</param>
     /// <param name="returningLevel">A player who has played: the save already says this level is unlocked and current.</param>
-    public GameKit(PlatformSettings? settings = null, string? dataFolder = null, string? deviceId = DeviceId, int? returningLevel = null)
+    /// <param name="localNow">The local wall-clock time the game starts at (calendars, schedules).</param>
+    public GameKit(PlatformSettings? settings = null, string? dataFolder = null, string? deviceId = DeviceId, int? returningLevel = null,
+        DateTime? localNow = null)
     {
         if (returningLevel is not null && dataFolder is null)
         {
@@ -48,6 +44,7 @@ sealed class GameKit : IDisposable
             data.CurrentLevel = played;
         }
         Host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = dataFolder });
+        if (localNow is { } now) Host.Clock.SetLocal(now);
         Services = PlatformServices.CreateHeadless(Host.Runtime, settings ?? PlatformSettings.Headless()).Install(Host.Runtime);
         if (deviceId is null) return;
         Services.Device = new FixedDeviceId(deviceId);
@@ -75,6 +72,8 @@ sealed class GameKit : IDisposable
     public SimulatedMediation Mediation => (SimulatedMediation)Services.Mediation;
     public LocalAnalytics Analytics => (LocalAnalytics)Services.Analytics;
     public AdOverlaySystem Overlay => Runtime.GetSystem<AdOverlaySystem>();
+    public RecordingAttribution Attribution => (RecordingAttribution)Services.Attribution;
+    public LinkOpener Links => (LinkOpener)Services.Links;
 
     // Frames ------------------------------------------------------------------------------------
 
@@ -96,6 +95,13 @@ sealed class GameKit : IDisposable
         return task.Result;
     }
 
+    /// <summary>The value of a task that has already completed on the main thread.</summary>
+    public static T Done<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, "the task has not completed");
+        return task.Result;
+    }
+
     // The log -----------------------------------------------------------------------------------
 
     public IReadOnlyList<LogEntry> Log => Runtime.Logger.Recent;
@@ -103,6 +109,9 @@ sealed class GameKit : IDisposable
     public IEnumerable<string> Lines => Log.Select(e => e.Message);
 
     public bool Logged(LogLevel level, string part) => Log.Any(l => l.Level == level && l.Message.Contains(part, StringComparison.Ordinal));
+
+    /// <summary>A line at any level contains <paramref name="part"/>.</summary>
+    public bool Logged(string part) => Log.Any(l => l.Message.Contains(part, StringComparison.Ordinal));
 
     public IReadOnlyList<AnalyticsRecord> Events(string name) => Analytics.Events(name);
 

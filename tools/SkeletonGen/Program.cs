@@ -5,7 +5,8 @@ namespace SkeletonGen;
 
 /// <summary>
 /// Writes the hero's skeleton ("write [FILE]", by default src/Game/Resources/Skeletons/Hero.json of the checkout
-/// it runs in), tells whether the shipped file is what it writes ("check [FILE]"), or shows it ("view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]").
+/// it runs in), tells whether the shipped file is what it writes ("check [FILE]"), or shows it ("view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]");
+/// "ui write|check [DIR]" does the same for the level screen's banner skeletons.
 /// </summary>
 public static class Program
 {
@@ -74,8 +75,10 @@ public static class Program
                     runtime.Scenes.Load(HeroViewer.Name);
                 });
             }
+            case "ui":
+                return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR]");
                 return 2;
         }
     }

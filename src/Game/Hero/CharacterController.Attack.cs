@@ -1,9 +1,8 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Hero;
 

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -6,8 +7,6 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation;
 using Vorlix.Analytics;
-
-using GameTool;
 
 namespace Game.Hero;
 

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -5,8 +6,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Enemies.Bosses;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Hero;
 

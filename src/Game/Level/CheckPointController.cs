@@ -1,11 +1,10 @@
+using GameTool;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Foundation;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.Level;
 

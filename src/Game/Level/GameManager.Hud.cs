@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -6,8 +7,6 @@ using Game.Foundation;
 using Game.Hero;
 using Game.LevelScreen;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.Level;
 

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Game.Ads;
@@ -6,8 +7,6 @@ using Game.Home;
 using Ulmframe;
 using Ulmframe.UI;
 using Vorlix.Analytics;
-
-using GameTool;
 
 namespace Game.Level;
 

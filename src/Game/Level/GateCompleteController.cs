@@ -1,10 +1,9 @@
+using GameTool;
 using System.Collections;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Level;
 

@@ -1,10 +1,9 @@
+using GameTool;
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Level;
 

@@ -1,8 +1,7 @@
+using GameTool;
 using Engine.Audio;
 using Game.Foundation;
 using Vorlix.Analytics;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 

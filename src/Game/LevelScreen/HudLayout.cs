@@ -12,11 +12,11 @@ public static class HudLayout
     public static readonly Vector2 Avatar = new(110, -100), HeartCounter = new(236, -150), HealthBar = new(420, -72);
 
     /// <summary>From the top-right corner.</summary>
-    public static readonly Vector2 CoinCounter = new(-430, -70), DiamondCounter = new(-430, -160), Pause = new(-90, -90), Skip = new(-120, -230),
+    public static readonly Vector2 CoinCounter = new(-430, -70), DiamondCounter = new(-430, -160), Pause = new(-90, -90), Skip = new(-150, -230),
         DebugStats = new(-230, -90);
 
     /// <summary>From the top centre.</summary>
-    public static readonly Vector2 LevelInfo = new(0, -80), MagnetCounter = new(0, -230), CounterStrip = new(0, -230), BossPanel = new(0, -210);
+    public static readonly Vector2 LevelInfo = new(0, -80), MagnetCounter = new(0, -230), CounterStrip = new(0, -230), BossPanel = new(0, -345);
 
     /// <summary>From the centre.</summary>
     public static readonly Vector2 RewardBadge = new(0, 120);

@@ -1,3 +1,4 @@
+using GameTool;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;

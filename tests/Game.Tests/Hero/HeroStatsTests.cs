@@ -1,3 +1,4 @@
+using GameTool;
 using Game.Foundation;
 using Game.Hero;
 

@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Tiled.Building;
 using Game.Level;
 
@@ -10,9 +9,9 @@ public class LevelTileArtTests
     public void Each_theme_is_painted_once_and_kept_for_the_next_runtime()
     {
         TileAtlas[] first;
-        using (new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] }))
+        using (new GameKit())
             first = [LevelTileArt.Shared.GetAtlas(0), LevelTileArt.Shared.GetAtlas(1), LevelTileArt.Shared.GetAtlas(2)];
-        using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly] });
+        using var game = new GameKit();
         for (int theme = 0; theme < 3; theme++)
         {
             var atlas = LevelTileArt.Shared.GetAtlas(theme);

@@ -1,7 +1,6 @@
+using GameTool;
 using Game.Foundation;
 using Game.Level;
-
-using GameTool;
 
 namespace Game.Tests.Level;
 

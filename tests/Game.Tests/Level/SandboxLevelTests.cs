@@ -81,8 +81,10 @@ public class SandboxLevelTests
     {
         using var host = Host();
         var level = EngineObject.Instantiate(Resources.Load("Prefabs/Levels/Sandbox")!);
+        var heroStart = level.Transform.Find("Level/Hero")!.Position;
+        host.RunFrames(1);
 
-        Assert.Equal(new Vector2(3, 3), level.Transform.Find("Level/Hero")!.Position);
+        Assert.Equal(new Vector2(3, 3), heroStart);
         var mover = level.Transform.Find("Hazards/MovingPlatform")!;
         Assert.Equal(new Vector2(16.5f, 5.5f), mover.Position);
         var platform = mover.GetComponent<PlatformMoveController>()!;

@@ -1,10 +1,9 @@
+using GameTool;
 using Engine;
 using Game.Foundation;
 using Game.Level;
 using Game.LevelScreen;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.Tests.LevelScreen;
 
@@ -223,5 +222,40 @@ public sealed class HudTests
         hud.ActiveBossDefeat(false);
         Assert.False(hud.warningBossSkeleton!.GameObject.ActiveSelf);
         Assert.False(hud.bossFadeBGImage.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_boss_bar_drops_its_front_first_and_the_trailing_layer_follows()
+    {
+        using var kit = new LevelScreenKit(type: LevelType.Boss);
+        var hud = kit.Hud;
+        hud.SetActiveBossInfo(true);
+        hud.UpdateBossHealthDisplay(1f);
+        kit.Game.RunSeconds(1.2);
+        Assert.Equal(1f, hud.bossHealthFillImage!.FillAmount, 2);
+
+        hud.UpdateBossHealthDisplay(0.6f);
+        kit.Game.RunSeconds(0.45);
+        Assert.Equal(1f, hud.bossHealthFillFakeImage!.FillAmount, 2); // waits half a second
+        Assert.True(hud.bossHealthFillImage.FillAmount < 1f);
+        kit.Game.RunSeconds(1.2);
+        Assert.Equal(0.6f, hud.bossHealthFillImage.FillAmount, 2);
+        Assert.Equal(0.6f, hud.bossHealthFillFakeImage.FillAmount, 2);
+    }
+
+    [Fact]
+    public void The_reverse_fly_leaves_its_counter_for_a_point_of_the_level_and_credits_nothing()
+    {
+        using var kit = new LevelScreenKit(setup: d => d.Heart = 2);
+        var hud = kit.Hud;
+        hud.ActiveKeyObj(true);
+        int arrived = 0, done = 0;
+        hud.EffectItemSpriteToPos(ItemResourceType.KeyOpenGate, new System.Numerics.Vector2(2, -1), 2, 1, 1, 30, 0, 0.1f, 10, Engine.Tweening.Ease.InOutQuad,
+            () => arrived++, () => done++);
+        kit.Game.RunFrames(2);
+        Assert.False(hud.keyObj!.ActiveSelf);
+        kit.Game.RunSeconds(3);
+        Assert.Equal((2, 1), (arrived, done));
+        Assert.Equal(2, kit.Data.Heart);
     }
 }

@@ -49,6 +49,7 @@ sealed class LevelScreenKit : IDisposable
     {
         Game = new GameKit();
         Game.StartServices(withAds: false);
+        Game.Root.AddComponent<PoolingManager>();
         var api = Game.Root.AddComponent<API>();
         Ads = Game.Root.AddComponent<ScriptedAds>();
         api.adsManager = Ads;
@@ -63,15 +64,24 @@ sealed class LevelScreenKit : IDisposable
 
     public void Enter(LevelType type)
     {
-        // The level scene makes its own run manager; this road has no map for the level, so the kit adds the controller.
         Game.Runtime.Scenes.LoadNow(GameScene.Name);
+        Manager = GameManager.Instance;
+        // Levels without a map yet get a bare controller of the asked type.
         Level = LevelController.Exists() ? LevelController.Instance : new GameObject("Level").AddComponent<LevelController>();
         Level.levelType = type;
-        Manager = GameManager.Instance;
         Game.RunFrames(2);
     }
 
     public GameData Data => Game.Data;
+
+    /// <summary>Adds the scene switcher with its loading transition, as the kept root has them.</summary>
+    public void AddSceneSwitcher()
+    {
+        Game.Root.AddComponent<SceneLoadManager>();
+        LoadingTransitionFX.Create(Game.Root.Transform);
+    }
+
+    public bool Reached(string scene) => Game.RunUntil(() => Engine.SceneManager.ActiveScene.Name == scene, 900);
 
     public GamePlayMenu Hud => GamePlayMenu.I;
 
@@ -81,7 +91,7 @@ sealed class LevelScreenKit : IDisposable
 
     public static bool IsOpen(string id) => CanvasManager.IsSpecificUIShown(id) is not null;
 
-    public void Click(Button? button)
+    public void Click(Engine.Component? button)
     {
         Assert.NotNull(button);
         Assert.True(button.GameObject.ActiveInHierarchy, button.GameObject.Name + " is hidden");

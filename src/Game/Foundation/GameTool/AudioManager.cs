@@ -21,6 +21,7 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "button", "CollectCoin", "CollectDiamond", "CollectHeart", "CollectMagnet", "CollectWoodplank",
         "PopCollect", "WarningBoss", "BloodySwipeCut",
         "CharacterJump", "CharacterHit", "CharacterAttack", "CharacterSlashEnemy", "CharacterJumpEnemy", "CharacterDie", "CharacterFallDie", "CharacterDance", "GateTeleport",
+        "EatFruit", "CheckPoint", "CollectJewel", "Firework", "CoinShowWarpBoss",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -66,7 +66,9 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     void DressCharacter()
     {
         var hero = characterSkeleton;
-        if (hero is null || !hero.IsValid) return;
+        if (hero is null) return;
+        hero.GameObject.SetActive(true);
+        if (!hero.IsValid) return;
         MixSkinManager.SetSkinMixSkeletonGraphic(hero,
             [CharacterSkinPath.Skin(characterSkinId), CharacterSkinPath.WeaponSkin(characterWeaponId)]);
         MixSkinManager.SetAnimation(hero, CharacterState.IdleCharacter[0], true);
@@ -75,7 +77,7 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     // The hero is drawn by its own renderer, so it fades with the cover by hand.
     protected override void LateUpdate()
     {
-        if (characterSkeleton is not null && coverGroup is not null) characterSkeleton.Opacity = coverGroup.Alpha;
+        if (characterSkeleton is { } hero && coverGroup is { } cover && hero.Opacity != cover.Alpha) hero.Opacity = cover.Alpha;
     }
 
     /// <summary>Uncovers the screen.</summary>
@@ -92,6 +94,12 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
     {
         // Uncovered: let touches through to the new scene again.
         if (coverGroup is not null) coverGroup.BlocksRaycasts = false;
+        // Hidden between switches, the hero neither animates nor draws.
+        if (characterSkeleton is { } hero)
+        {
+            hero.Opacity = 0;
+            hero.GameObject.SetActive(false);
+        }
         callBackEndAnimOutEvent?.Invoke();
     }
 
@@ -136,6 +144,7 @@ public sealed class LoadingTransitionFX : SingletonMonoBehaviour<LoadingTransiti
         hero.SortingOrder = 1001; // above the cover on the same canvas layer
         hero.SkeletonData = data;
         hero.Opacity = 0;
+        spot.GameObject.SetActive(false);
         return hero;
     }
 }

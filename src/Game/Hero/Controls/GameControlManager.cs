@@ -1,8 +1,7 @@
+using GameTool;
 using Engine;
 using Engine.UI;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Hero;
 

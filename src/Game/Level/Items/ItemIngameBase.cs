@@ -1,9 +1,8 @@
+using GameTool;
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Level;
 

@@ -1,7 +1,6 @@
+using GameTool;
 using Engine;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.Level;
 

@@ -50,20 +50,20 @@ public class PathMovement : Behaviour
 
     public virtual bool CanMove { get; set; }
 
-    protected override void Awake()
+    // A polyline from the map gives the points: its first point is the home.
+    void ApplyPath()
     {
-        transMove ??= Transform;
-        if (path.Count > 0)
-        {
-            PathElements.Clear();
-            var home = path[0];
-            foreach (var p in path) PathElements.Add(new PathMovementElement { PathElementPosition = p - home, Delay = pointDelay });
-            Transform.Position = home;
-        }
+        if (path.Count == 0) return;
+        PathElements.Clear();
+        var home = path[0];
+        foreach (var p in path) PathElements.Add(new PathMovementElement { PathElementPosition = p - home, Delay = pointDelay });
+        Transform.Position = home;
+        path.Clear();
     }
 
     protected override void Start()
     {
+        ApplyPath();
         Initialization();
         CheckMoveStart();
         UpdateOriginalTransformPosition(transMove!.Position);
@@ -109,10 +109,16 @@ public class PathMovement : Behaviour
         _waiting = PathElements[_path.Index].Delay;
     }
 
+    /// <summary>A leg is under way (a tween towards the next point).</summary>
+    protected bool IsMovingLeg => leg.IsActive;
+
+    TweenHandle leg;
+
     void Leg(Vector2 target, float speed, Ease ease, Action? done)
     {
         var tween = transMove!.DoMove(target, MathF.Max(speed, 0.01f)).SetSpeedBased().SetEase(ease).SetDelay(_waiting);
         if (done is not null) tween.OnComplete(done);
+        leg = tween.Handle;
     }
 
     void ForwardDone()

@@ -53,7 +53,6 @@ public sealed class PlatformMoveController : PathMovement
 
     protected override void Awake()
     {
-        base.Awake();
         var size = LevelPieces.MapSize(this, new Vector2(3, 1));
         if (GetComponent<BoxCollider2D>() is { IsTrigger: false } solid) solid.Size = size;
         if (zone is not null)
@@ -154,6 +153,8 @@ public sealed class PlatformMoveController : PathMovement
 
     protected override void FixedUpdate()
     {
+        // A platform that only moves with a rider stops when the rider is not on it; one standing on it starts it again.
+        if (_collidingWithPlayer && (onlyMovesWhenCharacterIsColliding || onlyMovesWhenPlayerIsColliding) && !IsMovingLeg && CanMove) Move();
         var now = transMove!.Position;
         var delta = now - lastPosition;
         lastPosition = now;

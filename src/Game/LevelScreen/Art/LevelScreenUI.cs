@@ -10,6 +10,9 @@ namespace Game.LevelScreen;
 /// <summary>Builds the level screen's widgets in its blocky style: framed panels and buttons, outlined labels, icons and the hero preview.</summary>
 public static class LevelScreenUI
 {
+    /// <summary>Skeletons are renderers, drawn apart from the canvas's graphics: one order up keeps them over the screen that shows them.</summary>
+    public const int UiSkeletonOrder = 1;
+
     public static readonly Color TitleColor = new(1f, 0.86f, 0.32f);
     public static readonly Color Outline = new(0.08f, 0.05f, 0.02f, 0.9f);
 
@@ -76,6 +79,23 @@ public static class LevelScreenUI
         return b;
     }
 
+    /// <summary>Puts an icon at the button's right end and narrows its label to the room left between glyph and icon.</summary>
+    public static Image TrailingIcon(Button button, IUISprite? icon, float size)
+    {
+        var rt = RectTransform.Of(button.GameObject);
+        var w = rt.SizeDelta.X;
+        var img = Icon("TrailingIcon", button.Transform, icon, new Vector2(size));
+        img.RectTransform.AnchoredPosition = new Vector2(w / 2 - 24 - size / 2, 0);
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            float glyph = Math.Min(rt.SizeDelta.Y * 0.6f, 72) + 24;
+            float left = -w / 2 + 20 + glyph, right = w / 2 - 36 - size;
+            label.RectTransform.SizeDelta = new Vector2(right - left, label.RectTransform.SizeDelta.Y);
+            label.RectTransform.AnchoredPosition = new Vector2((left + right) / 2, 0);
+        }
+        return img;
+    }
+
     /// <summary>A square glyph button (pause, home, replay ...).</summary>
     public static Button GlyphButton(string name, Transform parent, string glyph, float size, Palette palette) =>
         Button(name, parent, "", glyph, new Vector2(size), palette);
@@ -93,12 +113,22 @@ public static class LevelScreenUI
         return c;
     }
 
+    /// <summary>Draws the element's subtree above the UI skeletons (a caption over a banner).</summary>
+    public static T OverSkeletons<T>(this T c) where T : Component
+    {
+        var canvas = c.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = UiSkeletonOrder + 1;
+        return c;
+    }
+
     /// <summary>The hero in the selected skin, drawn in the UI at about <paramref name="height"/> canvas units tall, ticking in real time.</summary>
     public static SkeletonGraphic HeroPreview(string name, Transform parent, float height)
     {
         var rt = UIFactory.Element(name, parent, new Vector2(height * 0.8f, height));
         var ske = rt.GameObject.AddComponent<SkeletonGraphic>();
         ske.SkeletonData = HeroSkeletonAsset.Load();
+        ske.SortingOrder = UiSkeletonOrder;
         // The hero's skeleton is about 1.7 units tall with its feet at the origin.
         ske.Transform.LocalScale = new Vector2(height / 1.8f);
         return ske;

@@ -1,11 +1,10 @@
+using GameTool;
 using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 

@@ -1,4 +1,5 @@
 using Game.Foundation;
+using Game.Hero;
 using Game.Level;
 using Ulmframe.UI;
 
@@ -7,13 +8,15 @@ namespace Game.LevelScreen;
 // What the display reads from and passes to level play and the input bridge.
 public sealed partial class GamePlayMenu
 {
-    void JumpPressed() { }
+    static GameControlManager? Bridge => GameControlManager.Exists() ? GameControlManager.Instance : null;
 
-    void JumpReleased() { }
+    void JumpPressed() => Bridge?.JumpClick(true);
 
-    void AttackPressed() { }
+    void JumpReleased() => Bridge?.JumpClick(false);
 
-    void TapToPlayClick() { }
+    void AttackPressed() => Bridge?.Attack();
+
+    void TapToPlayClick() => Bridge?.HideTapToPlay(true);
 
     /// <summary>Opens the screen of the in-level shop the hero stands in; outside a shop it does nothing.</summary>
     public void InteractiveButtonClick()

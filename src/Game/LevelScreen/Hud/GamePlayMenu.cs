@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -7,8 +8,6 @@ using Engine.UI;
 using Game.Foundation;
 using Ulmframe;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 
@@ -95,10 +94,11 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         CheckInteractiveButton();
         mainChildMagnetObject?.SetActive(false);
         ActiveMainChildItemIncredible(false);
+        if (levelInfoCanvasGroup is not null) levelInfoCanvasGroup.Alpha = 0;
         PlaceFlyInManager();
     }
 
-    // The display wakes with the run manager, before the level's map is built: the level's type is known from here on.
+    // The level is built right after the display opens: its kind is known from the first frame on.
     protected override void Start() => EffectShowStarStart();
 
     protected override void OnEnable()
@@ -195,7 +195,7 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
         if (iconAvatar is null || !GameData.IsInstanceValid()) return;
         var data = GameData.I!;
         var info = data.avatarResourceData.GetSkinResourceInfo(data.SkinSelectedID);
-        iconAvatar.Sprite = info is null ? null : HudArt.Icon(info.icon);
+        iconAvatar.Sprite = (info is null ? null : HudArt.Icon(info.icon)) ?? HudArt.Avatar(data.SkinSelectedID);
     }
 
     void CheckAttackButtonStart() => attackButton?.SetActive(WeaponSelected());

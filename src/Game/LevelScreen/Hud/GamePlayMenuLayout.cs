@@ -246,21 +246,21 @@ static class GamePlayMenuLayout
         knob.RaycastTarget = false;
         pad.Knob = knob.RectTransform;
 
-        jump = Hold("JumpButton", set.Transform, "jump", HudArt.Green, new Vector2(-150, 150), ButtonSize, Key.Space, Key.UpArrow, Key.W);
-        attack = Hold("AttackButton", set.Transform, "attack", HudArt.Red, new Vector2(-370, 110), ButtonSize * 0.85f, Key.J, Key.K);
-        shop = withShop ? Hold("InteractiveButton", set.Transform, "hand", HudArt.Gold, new Vector2(-370, 110), ButtonSize * 0.85f, Key.E) : null;
+        jump = Hold("JumpButton", set.Transform, "jump", HudArt.Green, new Vector2(-150, 150), ButtonSize);
+        attack = Hold("AttackButton", set.Transform, "attack", HudArt.Red, new Vector2(-370, 110), ButtonSize * 0.85f);
+        shop = withShop ? Hold("InteractiveButton", set.Transform, "hand", HudArt.Gold, new Vector2(-370, 110), ButtonSize * 0.85f) : null;
         shop?.GameObject.SetActive(false);
         return set.GameObject;
     }
 
-    static HoldButton Hold(string name, Transform parent, string glyph, Palette palette, Vector2 fromBottomRight, float size, params Key[] keys)
+    /// <summary>A touch button; the keyboard reaches the hero through the input bridge, not through these.</summary>
+    static HoldButton Hold(string name, Transform parent, string glyph, Palette palette, Vector2 fromBottomRight, float size)
     {
         var img = LevelScreenUI.Frame(name, parent, new Vector2(size), palette);
         img.Color = new Color(1, 1, 1, 0.85f);
         img.RectTransform.Place(HudLayout.BottomRight, fromBottomRight + new Vector2(-size / 2 + 60, size / 2 - 40));
         LevelScreenUI.Icon("Glyph", img.Transform, HudArt.Glyph(glyph), new Vector2(size * 0.55f));
         var b = img.GameObject.AddComponent<HoldButton>();
-        b.Keys = keys;
         img.GameObject.AddComponent<ChangeTransperencyButton>()._buttNeedChange = img;
         return b;
     }
@@ -274,7 +274,9 @@ static class GamePlayMenuLayout
         menu.bossFadeBGImage = fade;
 
         menu.warningBossSkeleton = Banner("WarningBoss", root, BossBanners.WarningName);
+        LevelScreenUI.Title("Caption", menu.warningBossSkeleton.Transform, "WARNING!", new Vector2(700, 130), 110).OverSkeletons().Color = new Color(1f, 0.3f, 0.2f);
         menu.defeatBossSkeleton = Banner("DefeatBoss", root, BossBanners.DefeatName);
+        LevelScreenUI.Title("Caption", menu.defeatBossSkeleton.Transform, "BOSS DEFEATED", new Vector2(1000, 120), 96).OverSkeletons().At(0, -200);
 
         var tap = UIFactory.Panel("TapToPlay", root, Vector2.Zero, new Color(0, 0, 0, 0.35f));
         tap.RectTransform.StretchToParent();
@@ -290,6 +292,7 @@ static class GamePlayMenuLayout
         var rt = UIFactory.Element(name, root, new Vector2(1200, 400));
         var ske = rt.GameObject.AddComponent<SkeletonGraphic>();
         ske.SkeletonData = SkeletonLibrary.Load(skeleton);
+        ske.SortingOrder = LevelScreenUI.UiSkeletonOrder;
         // Banners play in game time: they wait while play is frozen.
         ske.UnscaledTime = false;
         rt.GameObject.SetActive(false);

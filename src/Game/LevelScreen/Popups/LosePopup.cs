@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -31,6 +32,18 @@ public sealed class LosePopup : BaseUIMenu
     /// <summary>The run's coins as the popup shows them.</summary>
     public Text? valueCoinText;
 
+    /// <summary>The coin balance where the credited coins land.</summary>
+    public Text? balanceText;
+
+    readonly Action<Component, object?> onUpdateData;
+
+    public LosePopup() => onUpdateData = (_, _) => ShowBalance();
+
+    void ShowBalance()
+    {
+        if (GameData.IsInstanceValid()) balanceText?.SetText(AbbrevationUtility.AbbreviateNumber(GameData.I!.Coin));
+    }
+
     Coroutine? skinRoutine;
     bool waitingForAd, closing, wired;
 
@@ -50,6 +63,8 @@ public sealed class LosePopup : BaseUIMenu
         Wire();
         closing = false;
         waitingForAd = false;
+        this.RegisterListener(EventID.UpdateData, onUpdateData);
+        ShowBalance();
         LevelScreenAds.BottomBanner();
         valueCoin = GameManager.Exists() ? GameManager.Instance.coinCollect : 0;
         valueCoinText?.SetText(AbbrevationUtility.AbbreviateNumber(valueCoin));
@@ -62,6 +77,8 @@ public sealed class LosePopup : BaseUIMenu
         CheckShowButton();
         popupAnimatorController?.OpenAnimator();
     }
+
+    protected override void OnDisable() => this.RemoveListener(EventID.UpdateData, onUpdateData);
 
     public override void Init(object[]? initParams) => base.Init(initParams);
 
@@ -151,8 +168,16 @@ public sealed class LosePopup : BaseUIMenu
         popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", panel.Transform, "+0", "play", new Vector2(420, 130), HudArt.Green, 56)
             .At(-220, -300);
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        LevelScreenUI.Icon("CoinIcon", popup.rewardCoinButton.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(54)).At(150, 0);
+        LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 54);
         popup.homeButton = LevelScreenUI.Button("HomeButton", panel.Transform, "HOME", "home", new Vector2(360, 130), HudArt.Blue, 56).At(240, -300);
+        popup.homeButton.GameObject.AddComponent<AndroidBackButton>();
+        // The balance sits where the reward fly-in's coin counter is, so the coins visibly land on it.
+        var balance = LevelScreenUI.Frame("CoinBalance", popup.Transform, new Vector2(260, 90), HudArt.Dark);
+        balance.RectTransform.Place(HudLayout.TopRight, HudLayout.CoinCounter + new Vector2(90, 0));
+        LevelScreenUI.Icon("CoinIcon", balance.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(60)).At(-90, 0);
+        popup.balanceText = LevelScreenUI.Label("Value", balance.Transform, "0", 44, new Vector2(150, 70));
+        popup.balanceText.Alignment = TextAnchor.MiddleLeft;
+        popup.balanceText.RectTransform.AnchoredPosition = new Vector2(30, 0);
         return popup.GameObject;
     }
 }

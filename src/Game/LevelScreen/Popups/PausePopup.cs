@@ -1,3 +1,4 @@
+using GameTool;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -6,8 +7,6 @@ using Game.Foundation;
 using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 
@@ -27,6 +26,9 @@ public sealed class PausePopup : BaseUIMenu
 
     /// <summary>The "off" marks of the three switches.</summary>
     public Image? soundOff, musicOff, vibrateOff;
+
+    /// <summary>Where the level in play lies in its block of ten.</summary>
+    public ProgressBar? progressBar;
 
     bool busy, wired;
 
@@ -59,6 +61,11 @@ public sealed class PausePopup : BaseUIMenu
         ShowOffMarks();
         listBtn?.SetActive((data?.CurrentLevel ?? 0) > 0);
         skipLevelButton?.GameObject.SetActive(!(data?.isLevelBonus ?? false));
+        if (progressBar is not null)
+        {
+            progressBar.CheckLevel();
+            progressBar.ActiveParent(true);
+        }
         popupAnimatorController?.OpenAnimator();
     }
 
@@ -180,16 +187,18 @@ public sealed class PausePopup : BaseUIMenu
     [Prefab(GlobalUIInfo.UIDefaultPath + ScreenId)]
     static GameObject Build()
     {
-        var (popup, panel, anim) = PopupShell.Build<PausePopup>("PausePopup", new Vector2(1000, 860));
+        var (popup, panel, anim) = PopupShell.Build<PausePopup>("PausePopup", new Vector2(1000, 980));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
-        LevelScreenUI.Title("Title", panel.Transform, "PAUSED", new Vector2(800, 120), 88).At(0, 330);
+        LevelScreenUI.Title("Title", panel.Transform, "PAUSED", new Vector2(800, 120), 88).At(0, 405);
+        popup.progressBar = ProgressBar.Build(panel.Transform, new Vector2(0, 270));
         (popup.soundToggle, popup.soundOff) = Switch("SoundToggle", panel.Transform, "sound", "SOUND", -280);
         (popup.musicToggle, popup.musicOff) = Switch("MusicToggle", panel.Transform, "music", "MUSIC", 0);
         (popup.vibrateToggle, popup.vibrateOff) = Switch("VibrateToggle", panel.Transform, "vibrate", "HAPTICS", 280);
-        popup.playButton = LevelScreenUI.Button("PlayButton", panel.Transform, "RESUME", "play", new Vector2(560, 140), HudArt.Green, 60).At(0, -90);
+        popup.playButton = LevelScreenUI.Button("PlayButton", panel.Transform, "RESUME", "play", new Vector2(560, 140), HudArt.Green, 60).At(0, -150);
+        popup.playButton.GameObject.AddComponent<AndroidBackButton>();
         var row = UIFactory.Element("ListButton", panel.Transform, new Vector2(860, 150));
-        row.AnchoredPosition = new Vector2(0, -280);
+        row.AnchoredPosition = new Vector2(0, -330);
         popup.listBtn = row.GameObject;
         popup.homeButton = LevelScreenUI.Button("HomeButton", row.Transform, "HOME", "home", new Vector2(260, 120), HudArt.Blue, 40).At(-290, 0);
         popup.replayButton = LevelScreenUI.Button("ReplayButton", row.Transform, "REPLAY", "replay", new Vector2(260, 120), HudArt.Blue, 40).At(0, 0);
@@ -200,7 +209,7 @@ public sealed class PausePopup : BaseUIMenu
     static (Toggle, Image) Switch(string name, Transform parent, string glyph, string caption, float x)
     {
         var box = LevelScreenUI.Frame(name, parent, new Vector2(170, 170), HudArt.Blue);
-        box.RectTransform.AnchoredPosition = new Vector2(x, 140);
+        box.RectTransform.AnchoredPosition = new Vector2(x, 70);
         var t = box.GameObject.AddComponent<Toggle>();
         t.TargetGraphic = box;
         LevelScreenUI.Icon("Glyph", box.Transform, HudArt.Glyph(glyph), new Vector2(96));

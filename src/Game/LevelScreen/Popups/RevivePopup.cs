@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -7,8 +8,6 @@ using Engine.UI;
 using Game.Foundation;
 using Game.Level;
 using Ulmframe.UI;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 
@@ -131,6 +130,7 @@ public sealed class RevivePopup : BaseUIMenu
         popup.playerSke.At(0, -170);
         popup.reviveBtn = LevelScreenUI.Button("ReviveButton", panel.Transform, "REVIVE", "play", new Vector2(520, 140), HudArt.Green, 60).At(0, -290);
         popup.closeBtn = LevelScreenUI.GlyphButton("CloseButton", panel.Transform, "off", 110, HudArt.Red).At(410, 340);
+        popup.closeBtn.GameObject.AddComponent<AndroidBackButton>();
         return popup.GameObject;
     }
 }

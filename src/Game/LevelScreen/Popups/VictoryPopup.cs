@@ -1,3 +1,4 @@
+using GameTool;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -11,8 +12,6 @@ using Game.Home;
 using Game.Level;
 using Ulmframe.UI;
 using Vorlix.FirebaseService;
-
-using GameTool;
 
 namespace Game.LevelScreen;
 
@@ -120,6 +119,8 @@ public sealed class VictoryPopup : BaseUIMenu
         noThanksText?.SetText(plain ? "No, thanks" : "Claim");
         iconRewardNoThanks?.GameObject.SetActive(!plain);
         if (plain) noThanksValueText?.SetText("");
+        // A caption alone sits in the middle of its button.
+        if (noThanksText is not null) RectTransform.Of(noThanksText.GameObject).AnchoredPosition = new Vector2(plain ? 0 : -80, 0);
     }
 
     public IEnumerator DelayShowNoThanks()

@@ -14,7 +14,7 @@ static class VictoryPopupLayout
 
     public static GameObject Build()
     {
-        var (popup, panel, anim) = PopupShell.Build<VictoryPopup>("VictoryPopup", new Vector2(1100, 900));
+        var (popup, panel, anim) = PopupShell.Build<VictoryPopup>("VictoryPopup", new Vector2(1100, 1000));
         LevelScreenPopups.Dress(panel, HudArt.Wood);
         popup.popupAnimatorController = anim;
         var t = panel.Transform;
@@ -23,11 +23,13 @@ static class VictoryPopupLayout
         banner.AnchoredPosition = Vector2.Zero;
         var ske = banner.GameObject.AddComponent<SkeletonGraphic>();
         ske.SkeletonData = SkeletonLibrary.Load(VictoryPopup.SkeletonName);
-        ske.Transform.LocalScale = new Vector2(1f);
+        ske.SortingOrder = LevelScreenUI.UiSkeletonOrder;
+        ske.Transform.LocalScale = new Vector2(0.85f);
         popup.victorySke = ske;
+        LevelScreenUI.Title("Caption", banner.Transform, "VICTORY!", new Vector2(700, 120), 96).OverSkeletons();
 
         var stars = UIFactory.Element("Stars", t, new Vector2(600, 160));
-        stars.AnchoredPosition = new Vector2(0, 180);
+        stars.AnchoredPosition = new Vector2(0, 75);
         popup.starParent = stars.GameObject;
         for (int i = 0; i < 3; i++)
         {
@@ -39,14 +41,14 @@ static class VictoryPopupLayout
         }
 
         var tally = UIFactory.Element("Tally", t, new Vector2(800, 90));
-        tally.AnchoredPosition = new Vector2(0, 40);
+        tally.AnchoredPosition = new Vector2(0, -38);
         LevelScreenUI.Icon("CoinIcon", tally.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(64)).At(-300, 0);
         popup.valueCoinCollectedValueText = LevelScreenUI.Label("Coins", tally.Transform, "0", 52, new Vector2(220, 80), LevelScreenUI.TitleColor).At(-150, 0);
         LevelScreenUI.Icon("DiamondIcon", tally.Transform, HudArt.Icon(ItemIcons.Prefix + "Diamond"), new Vector2(64)).At(90, 0);
         popup.valueDiamondCollectedValueText = LevelScreenUI.Label("Diamonds", tally.Transform, "0", 52, new Vector2(220, 80), new Color(0.6f, 0.85f, 1f)).At(240, 0);
 
         var slider = LevelScreenUI.Flat("Slider", t, new Vector2(820, 90), HudArt.Dark);
-        slider.RectTransform.AnchoredPosition = new Vector2(0, -90);
+        slider.RectTransform.AnchoredPosition = new Vector2(0, -170);
         var palettes = new[] { HudArt.Green, HudArt.Gold, HudArt.Red, HudArt.Gold, HudArt.Green };
         for (int k = 0; k < 5; k++)
         {
@@ -60,15 +62,15 @@ static class VictoryPopupLayout
         var arrow = LevelScreenUI.Icon("Arrow", slider.Transform, HudArt.Glyph("jump"), new Vector2(70));
         arrow.Transform.LocalRotation = 180;
         arrow.Color = new Color(1f, 0.95f, 0.6f);
-        arrow.RectTransform.AnchoredPosition = new Vector2(SlotBounds[0], 70);
+        arrow.RectTransform.AnchoredPosition = new Vector2(SlotBounds[0], 60);
         popup.arrowRect = arrow.RectTransform;
 
-        popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", t, "0", "play", new Vector2(480, 140), HudArt.Green, 60).At(0, -230);
+        popup.rewardCoinButton = LevelScreenUI.Button("RewardCoinButton", t, "0", "play", new Vector2(480, 140), HudArt.Green, 60).At(0, -300);
         popup.valueRewardCoinText = popup.rewardCoinButton.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        LevelScreenUI.Icon("CoinIcon", popup.rewardCoinButton.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(56)).At(180, 0);
+        LevelScreenUI.TrailingIcon(popup.rewardCoinButton, HudArt.Icon(ItemIcons.Prefix + "Coin"), 56);
 
         var noThanks = LevelScreenUI.Frame("NoThanksButton", t, new Vector2(420, 100), HudArt.Stone);
-        noThanks.RectTransform.AnchoredPosition = new Vector2(0, -365);
+        noThanks.RectTransform.AnchoredPosition = new Vector2(0, -420);
         popup.noThanksButton = noThanks.GameObject.AddComponent<Button>();
         popup.noThanksButton.TargetGraphic = noThanks;
         popup.noThanksText = LevelScreenUI.Label("Caption", noThanks.Transform, "Claim", 40, new Vector2(200, 70)).At(-80, 0);

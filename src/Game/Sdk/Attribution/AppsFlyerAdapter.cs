@@ -30,6 +30,9 @@ public sealed class AppsFlyerAdapter : MmpAdapter
 
     public Task<bool> WaitForInitialization() => _initializationTcs.Task;
 
+    /// <summary>No developer key is configured, so the service was not started.</summary>
+    public bool IsNotConfigured { get; private set; }
+
     public override void Init(JovAnalyticsSettings? settings)
     {
         try
@@ -47,7 +50,9 @@ public sealed class AppsFlyerAdapter : MmpAdapter
             _appsFlyerSettings = settings.appsFlyerSettings ?? new AppsFlyerSettings();
             if (string.IsNullOrEmpty(DevKey))
             {
-                VorlixLogger.LogError("AppsFlyer devKey is empty");
+                // Keys come from the build's configuration; a build without one (the desktop) simply has no attribution.
+                IsNotConfigured = true;
+                VorlixLogger.LogWarning("AppsFlyer devKey is empty");
                 _initializationTcs.TrySetResult(false);
                 return;
             }

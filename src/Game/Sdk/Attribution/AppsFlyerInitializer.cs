@@ -23,6 +23,8 @@ public sealed class AppsFlyerInitializer : Behaviour
         }
         _appsFlyerAdapter = new AppsFlyerAdapter(settings);
         TrackingManager.AddMmpAdapter(_appsFlyerAdapter);
-        if (!await _appsFlyerAdapter.WaitForInitialization()) VorlixLogger.LogError("Failed to initialize AppsFlyer");
+        if (await _appsFlyerAdapter.WaitForInitialization()) return;
+        if (_appsFlyerAdapter.IsNotConfigured) VorlixLogger.Log("Failed to initialize AppsFlyer"); // the key warning said why
+        else VorlixLogger.LogError("Failed to initialize AppsFlyer");
     }
 }

@@ -41,8 +41,12 @@ public sealed class MoreGameFullManager : Behaviour
 
     public bool IsPortraitLayout => portraitContent is { ActiveSelf: true };
 
+    public bool IsClosed { get; private set; }
+
     public void ButtonCloseClick()
     {
+        if (IsClosed) return;
+        IsClosed = true;
         var callback = moreGameCallBack;
         moreGameCallBack = null;
         callback?.Invoke(true);

@@ -53,7 +53,10 @@ public static class MoreGameLinks
         var result = await PlatformServices.Current.Web.GetBytesAsync(address!, MaxImageBytes);
         if (!result.Ok)
         {
-            Log.Warning("More games: picture " + address + " not loaded: " + result.Error);
+            // Offline is an ordinary state of a phone; only a refused or damaged picture is worth a warning.
+            var line = "More games: picture " + address + " not loaded: " + result.Error;
+            if (result.Error is WebError.Network or WebError.TimedOut or WebError.Cancelled) Log.Info(line);
+            else Log.Warning(line);
             return null;
         }
         if (PngDecoder.TryDecode(result.Value, out var texture, out var error)) return texture;

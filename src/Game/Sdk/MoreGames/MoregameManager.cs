@@ -141,7 +141,7 @@ public sealed class MoregameManager : Behaviour
             callBack?.Invoke(false);
             return;
         }
-        if (featureImage is null || featureItem is null || OpenPromotion.IsAlive())
+        if (featureImage is null || featureItem is null || (OpenPromotion.IsAlive() && !OpenPromotion.IsClosed))
         {
             callBack?.Invoke(false);
             return;
@@ -207,6 +207,15 @@ public sealed class MoregameManager : Behaviour
         }
         item.IsLoading = false;
     }
+
+    /// <summary>The spreadsheet's rows (header included); empty when it could not be fetched.</summary>
+    public static async void GetTable(string id, string gridId, Action<List<string[]>> callBack) => callBack(await MoregameSheet.GetTable(id, gridId));
+
+    /// <summary>The spreadsheet's CSV text, or null when it could not be fetched.</summary>
+    public static async void LoadWebClient(string id, string gridId, Action<string?> callBack) => callBack(await MoregameSheet.LoadWebClient(id, gridId));
+
+    /// <summary>The CSV text at a full export address, or null.</summary>
+    public static async void LoadWebClient3(string id, Action<string?> callBack) => callBack(await MoregameSheet.LoadWebClient3(id));
 
     /// <summary>Replaces the list with the spreadsheet's rows.</summary>
     public async Task LoadMoregameFromGoogleSheet(MoregameInfors moregameInfors, bool isAnroid)

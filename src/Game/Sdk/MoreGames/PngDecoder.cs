@@ -77,8 +77,7 @@ public static class PngDecoder
                     3 => FromPalette(palette!, pixels[i]),
                     _ => new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f),
                 };
-                // Textures count rows from the bottom.
-                tex.SetPixel(x, height - 1 - y, c);
+                tex.SetPixel(x, y, c);
             }
         }
         tex.Apply();

@@ -142,7 +142,10 @@ public class SplashStartUpTests
         // The timeline went on where it stood: the advertisement's time counts nowhere.
         var sent = Assert.Single(boot.Events(SplashSceneManager.EventName));
         Assert.InRange(sent.Parameter("loading_time")!.Value.DoubleValue, 4.0, 4.2);
-        Assert.InRange(Time.RealtimeSinceStartup - realTime, 3.4f, 4.5f);
+        // Real time too: the eight held seconds count nowhere (the rest of the splash may end sooner when the
+        // worker-thread remote fetch lands early, so only the upper bound is fixed).
+        float rest = SplashSceneManager.StartUpSeconds - since;
+        Assert.InRange(Time.RealtimeSinceStartup - realTime, 0f, rest + 0.3f);
         Assert.Single(boot.Events("app_ignore"));
         Assert.Single(boot.Events("app_back"));
         Assert.Empty(boot.Events("app_left"));

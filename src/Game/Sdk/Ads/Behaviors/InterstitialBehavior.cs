@@ -33,7 +33,7 @@ public sealed class InterstitialBehavior : AdFullScreenBehavior
         if (CurrentShowIntervalTime == 0)
         {
             Info(": Show Native Fullscreen after interstitial");
-            AdManager.Instance.ShowNativeFullscreen(OnClosedAction);
+            AdManager.Instance.ShowNativeFullscreenAfterInterstitial(OnClosedAction);
         }
         VorlixLogger.Log(string.Format(CultureInfo.InvariantCulture, "Behavior {0}: Counting Native Fullscreen after interstitial {1}", Name, CurrentShowIntervalTime));
         CurrentShowIntervalTime++;

@@ -132,6 +132,14 @@ public sealed class EditorAdsFullScreen : Behaviour
         var art = UIFactory.Panel("Creative", card.Transform, new Vector2(1180, 430), Color.White, ImageShape.Rectangle);
         art.SetSprite(PixelArt.Sprite(PixelPattern.Bricks, Palette.Theme(1), 7, 32));
         art.RectTransform.AnchoredPosition = new Vector2(0, 130);
+        art.RaycastTarget = false;
+        var headline = UIFactory.Label("Headline", art.Transform, "Test advertisement", 84, new Vector2(1100, 140), Color.White);
+        headline.Bold = true;
+        headline.OutlineWidth = 6;
+        headline.OutlineColor = new Color(0.25f, 0.12f, 0.05f);
+        headline.AutoSize = true;
+        headline.MaxSize = 84;
+        headline.RaycastTarget = false;
         var badge = UIFactory.Label("Badge", card.Transform, "AD", 44, new Vector2(110, 60), new Color(1f, 0.85f, 0.35f));
         badge.Bold = true;
         badge.RectTransform.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -24), new Vector2(110, 60));
@@ -146,7 +154,7 @@ public sealed class EditorAdsFullScreen : Behaviour
         time.RectTransform.AnchoredPosition = new Vector2(0, -310);
         screen.TimeText = time;
         var close = UIFactory.Button("CloseButton", card.Transform, "X", new Vector2(96, 96), new Color(0.85f, 0.3f, 0.3f));
-        close.RectTransform().Set(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-20, -20), new Vector2(96, 96));
+        close.RectTransform().Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -20), new Vector2(96, 96));
         screen.CloseButton = close;
         screen.Wire();
         close.GameObject.SetActive(false);

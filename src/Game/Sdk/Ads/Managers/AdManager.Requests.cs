@@ -180,6 +180,18 @@ public sealed partial class AdManager
         else adapter!.ShowNativeFullscreen(once, 2000);
     }
 
+    /// <summary>The native full-screen ad that follows an interstitial: false, answering nobody, when none can
+    /// show, so the interstitial keeps its caller's action.</summary>
+    internal bool ShowNativeFullscreenAfterInterstitial(Action<bool>? onCloseAction)
+    {
+        var adapter = Find(AdTypes.native_fullscreen);
+        if (adapter is null || IsAdShowing(AdTypes.native_fullscreen)) return false;
+        var once = OnceCallback.Wrap(onCloseAction);
+        if (IsEditor()) Editor.ShowNativeFullscreen(adapter.GetNetworkType(), once ?? (_ => { }));
+        else adapter.ShowNativeFullscreen(once, 2000);
+        return true;
+    }
+
     public void HideNativeFullscreen()
     {
         var adapter = Find(AdTypes.native_fullscreen);

@@ -1,6 +1,6 @@
+using GameTool;
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation;
@@ -22,7 +22,7 @@ sealed class HeroGround : IDisposable
     public const float BoxX = 14f;
 
     public GameKit Kit { get; }
-    public HeadlessHost Host => Kit.Host;
+    public Engine.Hosting.HeadlessHost Host => Kit.Host;
     public CharacterController Hero { get; }
     public CameraController Camera { get; }
     public GameControlManager Controls { get; }
@@ -84,7 +84,7 @@ sealed class HeroGround : IDisposable
         return box;
     }
 
-    public ScriptedInput Input => Host.Input;
+    public Engine.Hosting.ScriptedInput Input => Host.Input;
 
     public Vector2 HeroAt => Hero.Transform.Position;
 
