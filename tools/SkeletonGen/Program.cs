@@ -45,6 +45,8 @@ public static class Program
                 Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen write'");
                 return 1;
             }
+            case "enemies":
+                return EnemySkeletons.Run(args[1..], SkeletonDir());
             case "view":
             {
                 int frames = 0;
@@ -78,10 +80,12 @@ public static class Program
             case "ui":
                 return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR] | enemies write|check [DIR]");
                 return 2;
         }
     }
+
+    static string? SkeletonDir() => DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null;
 
     static string? DefaultPath()
     {
