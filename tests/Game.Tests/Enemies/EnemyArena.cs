@@ -39,6 +39,9 @@ sealed class EnemyArena : IDisposable
         controls.SetPlayerControl(Hero);
         camera.SetFollow(Hero.Transform);
         Kit.RunFrames(2);
+        // The set-up read the save's weapon; the arena gives the first one.
+        Hero.idWeapon = 0;
+        Hero.canAttack = true;
     }
 
     public BoxCollider2D Solid(string name, Vector2 min, Vector2 max, string layer = "Ground", string tag = "Ground")
@@ -85,6 +88,22 @@ sealed class EnemyArena : IDisposable
     }
 
     public void Frames(int n) => Kit.RunFrames(n);
+
+    public void Tap(Key key, int frames = 1)
+    {
+        Kit.Input.KeyDown(key);
+        Frames(frames);
+        Kit.Input.KeyUp(key);
+        Frames(2);
+    }
+
+    /// <summary>Counts the mission progress deaths report, by key.</summary>
+    public List<string> Missions()
+    {
+        var keys = new List<string>();
+        EnemyMissions.Progress += (key, amount) => { for (int i = 0; i < amount; i++) keys.Add(key); };
+        return keys;
+    }
 
     public void Seconds(double s) => Kit.RunSeconds(s);
 
