@@ -260,8 +260,17 @@ public class EnemyController : BaseEnemy
     void FollowTarget()
     {
         var leader = followTarget!;
-        if (leader.state == EnemyState.Dead) return;
         var m = movement!;
+        if (leader.state == EnemyState.Dead)
+        {
+            // Stands where it is: without this the body would slide on with its last speed.
+            if (m.canMove)
+            {
+                m.StopMoving();
+                m.isStopped = true;
+            }
+            return;
+        }
         m.target = leader.Transform;
         m.targetOffset = new Vector2(leader.Transform.LocalScale.X > 0f ? offset : -offset, 0f);
         m.MoveToTarget(leader.state, addedAnim);
