@@ -129,6 +129,17 @@ public abstract class BaseEnemy : Behaviour
         return hero is not null;
     }
 
+    /// <summary>
+    /// Where the hero is looked and aimed at: the middle of his body (his node is at his feet, and a line to the
+    /// feet would graze the floor he stands on).
+    /// </summary>
+    public Vector2 PlayerAimPoint()
+    {
+        if (player is null) return Transform.Position;
+        if (player.myCollider is { Enabled: true } box) return box.Bounds.Center;
+        return player.Transform.Position + new Vector2(0f, 0.75f);
+    }
+
     /// <summary>True when something on the obstacle layers lies between the enemy and <paramref name="playerPos"/>.</summary>
     public bool CheckPlayerCover(Vector2 playerPos)
     {

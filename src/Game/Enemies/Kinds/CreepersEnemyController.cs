@@ -40,7 +40,7 @@ public sealed class CreepersEnemyController : BaseEnemy
                 Idle();
                 break;
             case EnemyState.Patrol:
-                if (chasePlayer && player is not null && !CheckPlayerCover(player.Transform.Position)
+                if (chasePlayer && player is not null && !CheckPlayerCover(PlayerAimPoint())
                     && Vector2.Distance(Transform.Position, player.Transform.Position) <= chaseRange)
                 {
                     animator?.SetAnimation(EnemyAnim.IdleBomb, true);
@@ -71,7 +71,7 @@ public sealed class CreepersEnemyController : BaseEnemy
     protected override void FixedUpdate()
     {
         if (state != EnemyState.Chase || movement is null || player is null) return;
-        if (CheckPlayerCover(player.Transform.Position))
+        if (CheckPlayerCover(PlayerAimPoint()))
         {
             movement.canMove = false;
             animator?.SetAnimation(EnemyAnim.IdleBomb, true);

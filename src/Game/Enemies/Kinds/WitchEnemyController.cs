@@ -88,7 +88,7 @@ public sealed class WitchEnemyController : BaseEnemy
     {
         if (!chasePlayer || player is null) return;
         var hero = player.Transform.Position;
-        if (CheckPlayerCover(hero) || Vector2.Distance(Transform.Position, hero) > chaseRange) return;
+        if (CheckPlayerCover(PlayerAimPoint()) || Vector2.Distance(Transform.Position, hero) > chaseRange) return;
         if (movement is not null)
         {
             movement.canMove = false;
@@ -155,7 +155,7 @@ public sealed class WitchEnemyController : BaseEnemy
         var s = Transform.LocalScale;
         float sx = MathF.Abs(s.X) * (hero.X >= Transform.Position.X ? 1f : -1f);
         if (sx != s.X) Transform.LocalScale = new Vector2(sx, s.Y);
-        targetPos = hero;
+        targetPos = PlayerAimPoint();
         animator?.SetAnimationWithLoopCount(EnemyAnim.With(EnemyAnim.Attack, addedAnim), false, 1f, onAttackEnd);
     }
 
