@@ -96,7 +96,7 @@ public static class EnemySkeletons
         Bone(bones, "leg_f", "body", k.Plan == Plan.Biped ? legX : -legX + 0.1f, k.Plan == Plan.Biped ? -h * 0.02f : 0f);
         root["bones"] = bones;
         var slots = new JsonArray();
-        foreach (var (slot, bone, far) in new[] { ("arm_b", "arm_b", true), ("leg_b", "leg_b", true), ("body", "body", false), ("detail", "body", false), ("leg_f", "leg_f", false), ("head", "head", false), ("eye", "head", false), ("arm_f", "arm_f", false) })
+        foreach (var (slot, bone, far) in new[] { ("arm_b", "arm_b", true), ("leg_b", "leg_b", true), ("body", "body", false), ("detail", "body", false), ("leg_f", "leg_f", false), ("head", "head", false), ("eye", "head", false), ("hat", "head", false), ("arm_f", "arm_f", false), ("gear", "arm_f", false) })
             slots.Add(new JsonObject { ["name"] = slot, ["bone"] = bone, ["attachment"] = slot, ["color"] = far ? "#c4c4c4" : "#ffffff" });
         root["slots"] = slots;
         root["events"] = new JsonObject { ["attack"] = new JsonObject() };
@@ -129,10 +129,10 @@ public static class EnemySkeletons
         {
             case Plan.Biped:
                 float limbW = h * 0.12f, legH = h * 0.4f;
-                Put(s, "body", Box(0, h * 0.1f, h * 0.28f, h * 0.34f, k.Body));
-                Put(s, "detail", Box(0, -h * 0.04f, h * 0.29f, h * 0.06f, k.Detail));
-                Put(s, "head", Box(h * 0.02f, h * 0.1f, h * 0.26f, h * 0.26f, k.Head));
-                Put(s, "eye", Box(h * 0.1f, h * 0.12f, h * 0.07f, h * 0.05f, k.Eye));
+                Put(s, "body", Box(0, h * 0.1f, h * 0.3f, h * 0.36f, k.Body));
+                Put(s, "detail", Box(0, -h * 0.04f, h * 0.31f, h * 0.06f, k.Detail));
+                Put(s, "head", Box(h * 0.02f, h * 0.12f, h * 0.3f, h * 0.3f, k.Head));
+                Put(s, "eye", Box(h * 0.11f, h * 0.15f, h * 0.08f, h * 0.06f, k.Eye));
                 Put(s, "arm_b", Box(0, -h * 0.13f, limbW, h * 0.3f, k.Limb));
                 Put(s, "arm_f", Box(0, -h * 0.13f, limbW, h * 0.3f, k.Limb));
                 Put(s, "leg_b", Box(0, -legH / 2f, limbW, legH, k.Limb));
@@ -140,6 +140,7 @@ public static class EnemySkeletons
                 break;
             case Plan.FourLegs:
                 float legL = bodyY;
+                if (k.Name is "PigTreasure") Put(s, "hat", Box(-h * 0.05f, h * 0.28f, h * 0.3f, h * 0.14f, "#e8c030"));
                 Put(s, "body", Box(0, h * 0.08f, h * 0.8f, h * 0.42f, k.Body));
                 Put(s, "detail", Box(-h * 0.1f, h * 0.24f, h * 0.3f, h * 0.1f, k.Detail));
                 Put(s, "head", Box(h * 0.1f, h * 0.05f, h * 0.36f, h * 0.34f, k.Head));
@@ -168,7 +169,30 @@ public static class EnemySkeletons
                     Put(s, limb, Poly(k.Limb, -0.04f, 0, 0.04f, 0, h * 0.3f, -bodyY * 0.5f, h * 0.28f, -bodyY, h * 0.22f, -bodyY, h * 0.22f, -bodyY * 0.55f));
                 break;
         }
+        Gear(k, s);
         return s;
+    }
+
+    // What some kinds carry: the witch's hat, the archers' bows, the jockey's chicken-leg club.
+    static void Gear(Look k, JsonObject s)
+    {
+        float h = k.Size;
+        switch (k.Name)
+        {
+            case "Witch":
+                Put(s, "hat", Poly("#2a0a3a", -h * 0.2f, h * 0.26f, h * 0.24f, h * 0.26f, h * 0.02f, h * 0.56f));
+                break;
+            case "Plains" or "Stray" or "PillagerBow":
+                Put(s, "gear", Poly("#6a4a2a", h * 0.05f, -h * 0.05f, h * 0.1f, -h * 0.05f, h * 0.16f, -h * 0.3f, h * 0.1f, -h * 0.55f, h * 0.05f, -h * 0.55f, h * 0.11f, -h * 0.3f));
+                break;
+            case "Piggy" or "Zombie":
+                Put(s, "gear", Box(h * 0.02f, -h * 0.42f, h * 0.06f, h * 0.36f, k.Name == "Piggy" ? "#e8d050" : "#7a7a7a"));
+                break;
+            case "Creepers":
+                s.Remove("arm_b");
+                s.Remove("arm_f");
+                break;
+        }
     }
 
     /// <summary>Every move of a kind; <paramref name="amp"/> scales how far the limbs swing.</summary>
@@ -196,7 +220,10 @@ public static class EnemySkeletons
         yield return ("hit", hit, 0.35f);
 
         // Falls over and stays down; the eyes go out.
-        var die = new Clip().Rotate("root", 0, 0, 0.25f, 90, 1f, 90).Move("root", 0, 0, 0, 0.25f, 0, h * 0.1f, 1f, 0, h * 0.1f)
+        // Two-legged kinds fall on their back, the others roll over belly up.
+        float fall = k.Plan == Plan.Biped ? 90f : 180f;
+        float lift = k.Plan == Plan.Biped ? h * 0.1f : h * 0.75f;
+        var die = new Clip().Rotate("root", 0, 0, 0.25f, fall, 1f, fall).Move("root", 0, 0, 0, 0.25f, 0, lift, 1f, 0, lift)
             .Color("eye", (0, "#ffffff"), (0.2f, "#ffffff"), (0.25f, "#00000000"));
         yield return ("die", die, 1f);
 
