@@ -20,9 +20,6 @@ public abstract class BaseEnemy : Behaviour
     const float DeathGravityScale = 4f;
     const float FadeAfter = 0.5f, DeactivateAfter = 3f;
 
-    // Whole-second waits of the idle murmur, made once.
-    static readonly WaitForSeconds[] Seconds = [new(0), new(1), new(2), new(3), new(4), new(5)];
-
     public EnemyState state = EnemyState.Patrol;
     public EnemyType type;
     public bool canFly;
@@ -235,8 +232,7 @@ public abstract class BaseEnemy : Behaviour
         SetStatusForDead(d, hitType);
         if (myCollider is not null) myCollider.Enabled = false;
         healthBar?.Hide();
-        StopCoroutine(nameof(SetSoundIdle));
-        StopCoroutine(nameof(PlaySoundIdle));
+        StopMurmur();
         characterAudio?.StopAudioClip();
         if (EnemySounds.Die(type) is { } cry) characterAudio?.ShotAudioClip(cry);
         characterAudio?.SetLoop(false);
@@ -283,27 +279,39 @@ public abstract class BaseEnemy : Behaviour
         GameObject.SetActive(false);
     }
 
+    // The idle murmur: a silent wait of 3 to 5 s, then the kind's clip for 1 or 2 s, again and again until death.
+    // Kept as a clock the kinds tick each frame, so the cycle makes no garbage.
+    bool murmurOn, murmurPlaying;
+    float murmurUntil;
+
     /// <summary>Silence, then the murmur cycle again.</summary>
     public void SetNoSound()
     {
         characterAudio?.StopAudioClip();
-        StopCoroutine(nameof(SetSoundIdle));
-        StartCoroutine(nameof(SetSoundIdle));
+        murmurOn = true;
+        murmurPlaying = false;
+        murmurUntil = Time.GameTime + Rng.Range(3, 6);
     }
 
-    IEnumerator SetSoundIdle()
+    void StopMurmur()
     {
-        yield return Seconds[Rng.Range(3, 6)];
+        murmurOn = false;
+        murmurPlaying = false;
+    }
+
+    /// <summary>Runs the idle murmur; every kind calls it once per frame.</summary>
+    protected void TickIdleSound()
+    {
+        if (!murmurOn || Time.GameTime < murmurUntil) return;
+        if (murmurPlaying)
+        {
+            SetNoSound();
+            return;
+        }
         timePlayIdleSound = Rng.Range(1, 3);
-        StopCoroutine(nameof(PlaySoundIdle));
-        StartCoroutine(nameof(PlaySoundIdle));
-    }
-
-    IEnumerator PlaySoundIdle()
-    {
         if (EnemySounds.Idle(type) is { } clip) characterAudio?.ShotAudioClip(clip);
         characterAudio?.SetLoop(true);
-        yield return Seconds[Math.Clamp(timePlayIdleSound, 0, Seconds.Length - 1)];
-        SetNoSound();
+        murmurPlaying = true;
+        murmurUntil = Time.GameTime + timePlayIdleSound;
     }
 }

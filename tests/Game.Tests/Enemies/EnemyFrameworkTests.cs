@@ -4,6 +4,7 @@ using Engine.Physics;
 using Game.Enemies;
 using Game.Foundation;
 using Game.Hero;
+using GameTool;
 
 namespace Game.Tests.Enemies;
 
@@ -200,5 +201,27 @@ public sealed class EnemyFrameworkTests
         Assert.True(bar.ActiveSelf);
         arena.Seconds(0.6);
         Assert.False(bar.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pig_murmurs_now_and_then_and_cries_once_when_it_dies()
+    {
+        using var arena = new EnemyArena();
+        new GameObject("AudioManager").AddComponent<AudioManager>();
+        var pig = arena.Walker(EnemyType.Pig, 0f, z => z.chasePlayer = false);
+        var source = pig.characterAudio!.audioSource!;
+        arena.Frames(2);
+        Assert.Null(source.Clip);
+        Assert.True(arena.Until(() => source.Clip?.Name == "PigIdle" && source.IsPlaying, 5.5));
+        Assert.True(source.Loop);
+        Assert.InRange(pig.timePlayIdleSound, 1, 2);
+        Assert.True(arena.Until(() => !source.IsPlaying, 2.5));
+        Assert.True(arena.Until(() => source.IsPlaying, 5.5)); // and again
+
+        pig.TakeDamageThenDie(CharacterHitType.None, null);
+        Assert.Equal("PigDie", source.Clip!.Name);
+        Assert.False(source.Loop);
+        arena.Seconds(2.9);
+        Assert.Equal("PigDie", source.Clip.Name);
     }
 }

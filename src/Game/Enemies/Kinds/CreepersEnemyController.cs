@@ -34,6 +34,7 @@ public sealed class CreepersEnemyController : BaseEnemy
 
     protected override void Update()
     {
+        TickIdleSound();
         switch (state)
         {
             case EnemyState.Idle:

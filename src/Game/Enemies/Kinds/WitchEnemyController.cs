@@ -60,6 +60,7 @@ public sealed class WitchEnemyController : BaseEnemy
 
     protected override void Update()
     {
+        TickIdleSound();
         switch (state)
         {
             case EnemyState.Idle:
