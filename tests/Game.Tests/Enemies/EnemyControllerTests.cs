@@ -171,4 +171,21 @@ public sealed class EnemyControllerTests
         Assert.Equal(2, arena.Active(Game.Foundation.NamePrefabPool.AppleItemIngamePrefab));
         Assert.Equal(arena.Hero.maxHealth, arena.Hero.currentHealth);
     }
+
+    [Fact]
+    public void A_chicken_jockey_hops_on_its_patrol_and_walks_on_after_landing()
+    {
+        using var arena = new EnemyArena();
+        var chicken = arena.Walker(EnemyType.ChickenJokey, 0f, z =>
+        {
+            z.waypoints = arena.Points(-4f, 4f);
+            z.chasePlayer = false;
+        });
+        arena.Frames(2);
+        chicken.nextTimeToJump = Time.GameTime; // the next hop is due now
+        Assert.True(arena.Until(() => chicken.isJumpingRandom, 2));
+        Assert.True(arena.Until(() => chicken.Transform.Position.Y > 1.2f, 1));
+        Assert.True(arena.Until(() => !chicken.isJumpingRandom && chicken.movement!.canMove, 3));
+        Assert.Equal(EnemyState.Patrol, chicken.state);
+    }
 }

@@ -224,4 +224,32 @@ public sealed class EnemyFrameworkTests
         arena.Seconds(2.9);
         Assert.Equal("PigDie", source.Clip.Name);
     }
+
+    sealed class ChestKey : Behaviour, IKeyChestDrop
+    {
+        public bool isInLevel;
+        protected override void OnEnable() => isInLevel = true; // its own set-up: a key of the level
+        public void SetIsInLevel(bool value) => isInLevel = value;
+    }
+
+    [Fact]
+    public void A_dropped_chest_key_is_told_it_belongs_to_no_spot_after_its_own_set_up()
+    {
+        using var arena = new EnemyArena();
+        var template = new GameObject("KeyTemplate");
+        template.AddComponent<ChestKey>();
+        template.SetActive(false);
+        var rows = arena.Pool.gameObjectPoolingInfo.ToList();
+        rows.RemoveAll(r => r.namePrefab == NamePrefabPool.KeyOpenChestPrefab);
+        rows.Add(new PoolingInfo { namePrefab = NamePrefabPool.KeyOpenChestPrefab, listPrefabs = [template] });
+        arena.Pool.gameObjectPoolingInfo = [.. rows];
+
+        var pig = arena.Walker(EnemyType.Pig, 0f, z => z.chasePlayer = false);
+        arena.Frames(3);
+        pig.GetComponent<EnemyDeathSpawn>()!.itemSpawnType = ItemEnemyType.KeyOpenChest;
+        pig.TakeDamageThenDie(CharacterHitType.Attack, null);
+        var key = arena.Pool.listParrentPool.Single(p => p.namePool == NamePrefabPool.KeyOpenChestPrefab).listGameObjectPool.Single(o => o.ActiveSelf);
+        Assert.False(key.GetComponent<ChestKey>()!.isInLevel);
+        Assert.Equal(pig.Transform.Position.X, key.Transform.Position.X, 2);
+    }
 }
