@@ -34,7 +34,7 @@ public sealed class CreepersEnemyController : BaseEnemy
 
     protected override void Update()
     {
-        TickIdleSound();
+        FrameStart();
         switch (state)
         {
             case EnemyState.Idle:
