@@ -57,6 +57,7 @@ public sealed class AchievementManager : Behaviour
         instance = this;
         DontDestroyOnLoad(GameObject);
         Game.Level.GameManager.LevelsWonProgress += AchivementController.ReportLevelWon;
+        Game.Enemies.EnemyMissions.Progress += OnEnemyProgress;
         AudioSource ??= GetComponent<AudioSource>();
         Stack ??= GetComponentInChildren<AchievenmentStack>();
         LoadAchievementState();
@@ -66,8 +67,11 @@ public sealed class AchievementManager : Behaviour
     {
         if (instance != this) return;
         Game.Level.GameManager.LevelsWonProgress -= AchivementController.ReportLevelWon;
+        Game.Enemies.EnemyMissions.Progress -= OnEnemyProgress;
         instance = null;
     }
+
+    void OnEnemyProgress(string key, int amount) => AddAchievementProgress(key, amount);
 
     public int FindAchievementIndex(string key)
     {

@@ -30,20 +30,11 @@ public sealed class AchivementController : SingletonMonoBehaviour<AchivementCont
         else AchievementManager.Ensure().AddAchievementProgress(key, amount);
     }
 
-    /// <summary>An enemy died: every kill counts for "01"–"03", some kinds for their own missions too.</summary>
+    /// <summary>An enemy died: the enemies' own report, which the achievements hear.</summary>
     public static void ReportEnemyDeath(Game.Enemies.EnemyType type)
     {
-        Report("01", 1);
-        Report("02", 1);
-        Report("03", 1);
-        switch (type)
-        {
-            case Game.Enemies.EnemyType.Creepers: Report("22", 1); break;
-            case Game.Enemies.EnemyType.Piggy: Report("19", 1); Report("20", 1); Report("21", 1); break;
-            case Game.Enemies.EnemyType.Plains: Report("18", 1); Report("25", 1); break;
-            case Game.Enemies.EnemyType.Witch: Report("23", 1); break;
-            case Game.Enemies.EnemyType.Spider: Report("24", 1); break;
-        }
+        AchievementManager.Ensure();
+        Game.Enemies.EnemyMissions.ReportDeath(type);
     }
 
     /// <summary>A wooden box was broken.</summary>
