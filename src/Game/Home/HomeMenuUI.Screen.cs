@@ -79,6 +79,7 @@ public partial class HomeMenuUI
         LevelScreenAds.BottomBanner();
         StartCoroutine(WaitDisableBlockClick());
         WireButtons();
+        AddMoreGames();
         PlayIdle();
         if (Data is { } d && d.CheckSkinUnlock(selectedSkinID)) d.SkinSelectedID = selectedSkinID;
         SetUpMenu();
@@ -138,6 +139,15 @@ public partial class HomeMenuUI
         selectLevelBack?.OnClick.AddListener(() => SelectLevelButtonClick(false));
         getX2Button?.OnClick.AddListener(GetX2Reward);
         tapToPlayButton?.OnClick.AddListener(Play);
+    }
+
+    /// <summary>The more-games widget, small, between the left buttons and the hero; under the panels and the map.</summary>
+    void AddMoreGames()
+    {
+        var widget = Game.Sdk.MoreGamesHook.AddTo(Transform);
+        RectTransform.Of(widget.GameObject).Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(240, -210), new Vector2(300, 600));
+        widget.Transform.LocalScale = new Vector2(0.55f);
+        if (playButton is not null) widget.Transform.SetSiblingIndex(playButton.Transform.GetSiblingIndex());
     }
 
     IEnumerator WaitDisableBlockClick()

@@ -22,6 +22,5 @@ public static class HomeScene
         var root = new GameObject("HomeSceneManager");
         AchivementController.AddTo(root.Transform);
         root.AddComponent<HomeSceneManager>();
-        Game.Sdk.MoreGamesHook.AddTo(manager.Transform);
     }
 }
