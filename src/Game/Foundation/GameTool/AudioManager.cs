@@ -22,6 +22,7 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "PopCollect", "WarningBoss", "BloodySwipeCut",
         "CharacterJump", "CharacterHit", "CharacterAttack", "CharacterSlashEnemy", "CharacterJumpEnemy", "CharacterDie", "CharacterFallDie", "CharacterDance", "GateTeleport",
         "EatFruit", "CheckPoint", "CollectJewel", "Firework", "CoinShowWarpBoss",
+        "PigIdle", "PigDie", "PiggyIdle", "PiggyDie", "PlainsDie", "PlainsAttack", "ZombieIdle", "ZombieDie", "BatIdle", "BatDie", "CowIdle", "CowDie", "WolfIdle", "WolfDie", "WolfAttack", "PolarBearIdle", "PolarBearDie", "PolarBearAttack", "SpiderIdle", "SpiderAttack", "ChickenAttack", "CreeperExplosion", "WitchFireball",
     ];
 
     public static List<string> mixBuffer = new(16);
