@@ -97,6 +97,8 @@ static class HomeMenuLayout
     {
         menu.settingButton = HomeUI.GlyphButton("SettingButton", t, "gear", 130, HudArt.Wood);
         RectTransform.Of(menu.settingButton.GameObject).Place(HudLayout.TopLeft, new Vector2(100, -90));
+        menu.giftCardButton = HomeUI.GlyphButton("GiftCardButton", t, "gift", 130, HudArt.Red);
+        RectTransform.Of(menu.giftCardButton.GameObject).Place(HudLayout.TopLeft, new Vector2(250, -90));
         Balance(t, "CoinPanel", "Coin", TextData.TextType.Coin, HudLayout.CoinCounter);
         Balance(t, "DiamondPanel", "Diamond", TextData.TextType.Diamond, HudLayout.DiamondCounter);
     }

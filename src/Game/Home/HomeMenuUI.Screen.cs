@@ -24,6 +24,11 @@ public partial class HomeMenuUI
 {
     public const string ScreenId = GlobalUIInfo.HomeMenu;
 
+    /// <summary>The gift cards, opened from the home screen's gift button.</summary>
+    public const string GiftCardPopup = "Popups/GiftCardPopup";
+
+    public Button? giftCardButton;
+
     /// <summary>No code sets it; a skin shop that wants the tried skin kept sets it.</summary>
     public static bool cantResetTrySkin;
 
@@ -139,7 +144,10 @@ public partial class HomeMenuUI
         selectLevelBack?.OnClick.AddListener(() => SelectLevelButtonClick(false));
         getX2Button?.OnClick.AddListener(GetX2Reward);
         tapToPlayButton?.OnClick.AddListener(Play);
+        giftCardButton?.OnClick.AddListener(GiftCardButtonClick);
     }
+
+    public void GiftCardButtonClick() => CanvasManager.Push(GiftCardPopup, null);
 
     /// <summary>The more-games widget, small, between the left buttons and the hero; under the panels and the map.</summary>
     void AddMoreGames()

@@ -31,7 +31,7 @@ sealed class HomeKit : IDisposable
     public static readonly DateTime Noon = new(2026, 6, 15, 12, 0, 0);
 
     public static readonly string[] StandIns =
-        [GlobalUIInfo.OpenChestPopup, GlobalUIInfo.LotteryPopup, GlobalUIInfo.NewSkinPopup, GlobalUIInfo.NewWeaponSkinPopup, GlobalUIInfo.SkinPopup, GlobalUIInfo.ShopPopup];
+        [GlobalUIInfo.OpenChestPopup, GlobalUIInfo.LotteryPopup, GlobalUIInfo.NewSkinPopup, GlobalUIInfo.NewWeaponSkinPopup, GlobalUIInfo.SkinPopup, GlobalUIInfo.ShopPopup, HomeMenuUI.GiftCardPopup];
 
     public GameKit Game { get; }
     public ScriptedAds Ads { get; }

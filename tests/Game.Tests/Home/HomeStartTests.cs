@@ -230,4 +230,23 @@ public sealed class HomeStartTests
         home.ShowBadges(badges, roll, 0, skip);
         Assert.Equal(lit, Enumerable.Range(0, 3).Where(i => badges[i]!.ActiveSelf));
     }
+
+    [Fact]
+    public void The_meta_buttons_open_their_screens()
+    {
+        using var kit = new HomeKit();
+        var home = kit.Enter();
+        foreach (var (button, path) in new[]
+        {
+            (home.skinButton, GlobalUIInfo.SkinPopup), (home.shopButton, GlobalUIInfo.ShopPopup), (home.spinButton, GlobalUIInfo.SpinPopup),
+            (home.dailyMissionButton, GlobalUIInfo.AchievementPopup), (home.settingButton, GlobalUIInfo.SettingPopup), (home.giftCardButton, HomeMenuUI.GiftCardPopup),
+        })
+        {
+            kit.Opened.Clear();
+            kit.Click(button);
+            Assert.Equal([path], kit.Opened);
+            Ulmframe.UI.CanvasManager.PopAllLayer(Ulmframe.UI.eUILayer.Popup);
+            kit.Game.RunFrames(2);
+        }
+    }
 }
