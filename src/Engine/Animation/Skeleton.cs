@@ -48,17 +48,9 @@ public sealed class Skeleton
 
     public Bone? RootBone => bones.Length > 0 ? bones[0] : null;
 
-    public Bone? FindBone(string name)
-    {
-        foreach (var b in bones) if (b.Name == name) return b;
-        return null;
-    }
+    public Bone? FindBone(string name) => SkeletonData.Named<Bone>(bones, name, static b => b.Name);
 
-    public Slot? FindSlot(string name)
-    {
-        foreach (var s in slots) if (s.Name == name) return s;
-        return null;
-    }
+    public Slot? FindSlot(string name) => SkeletonData.Named<Slot>(slots, name, static s => s.Name);
 
     /// <summary>Uses the named skin; an unknown name is ignored and returns false.</summary>
     public bool SetSkin(string name)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Animation;
 
 /// <summary>A skeleton as loaded: bones, slots, skins, events, animations and the default mix time. Shared by every instance.</summary>
@@ -23,36 +25,19 @@ public sealed class SkeletonData
     /// <summary>The skin named "default" (attachments every skin falls back to), if any.</summary>
     public Skin? DefaultSkin => FindSkin("default");
 
-    // Plain loops: games look animations up by name while they play, and a lambda would allocate every time.
-    public BoneData? FindBone(string name)
+    public BoneData? FindBone(string name) => Named(CollectionsMarshal.AsSpan(bones), name, static b => b.Name);
+    public SlotData? FindSlot(string name) => Named(CollectionsMarshal.AsSpan(slots), name, static s => s.Name);
+    public Skin? FindSkin(string name) => Named(CollectionsMarshal.AsSpan(skins), name, static s => s.Name);
+    public SkeletonEventData? FindEvent(string name) => Named(CollectionsMarshal.AsSpan(events), name, static e => e.Name);
+    public SkeletonClip? FindAnimation(string name) => Named(CollectionsMarshal.AsSpan(clips), name, static a => a.Name);
+
+    // Games look animations up by name while they play: a plain loop with a static selector allocates nothing.
+    internal static T? Named<T>(ReadOnlySpan<T> items, string name, Func<T, string> nameOf) where T : class
     {
-        foreach (var b in bones) if (b.Name == name) return b;
+        foreach (var item in items) if (nameOf(item) == name) return item;
         return null;
     }
 
-    public SlotData? FindSlot(string name)
-    {
-        foreach (var s in slots) if (s.Name == name) return s;
-        return null;
-    }
-
-    public Skin? FindSkin(string name)
-    {
-        foreach (var s in skins) if (s.Name == name) return s;
-        return null;
-    }
-
-    public SkeletonEventData? FindEvent(string name)
-    {
-        foreach (var e in events) if (e.Name == name) return e;
-        return null;
-    }
-
-    public SkeletonClip? FindAnimation(string name)
-    {
-        foreach (var a in clips) if (a.Name == name) return a;
-        return null;
-    }
     public bool HasAnimation(string name) => FindAnimation(name) is not null;
 
     /// <summary>Seconds of the named animation; 0 when there is none.</summary>

@@ -299,8 +299,17 @@ public abstract class BaseEnemy : Behaviour
         murmurPlaying = false;
     }
 
-    /// <summary>Runs the idle murmur; every kind calls it once per frame.</summary>
-    protected void TickIdleSound()
+    /// <summary>
+    /// What every kind does first each frame: finds the hero if the level bound him after this enemy's set-up,
+    /// and runs the idle murmur.
+    /// </summary>
+    protected void FrameStart()
+    {
+        if (player is null && GameControlManager.Exists()) player = GameControlManager.Instance.playerControl;
+        TickIdleSound();
+    }
+
+    void TickIdleSound()
     {
         if (!murmurOn || Time.GameTime < murmurUntil) return;
         if (murmurPlaying)

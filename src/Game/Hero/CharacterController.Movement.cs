@@ -11,7 +11,6 @@ public sealed partial class CharacterController
     const float RisingSpeed = 0.05f;
     const float IdleBelowSpeed = 0.2f;
     const float OneWayTolerance = 0.6f;
-    const float MinSmoothTime = 0.0001f;
 
     // Named so the escape runner (a child of the hero in escape levels) can follow the hero's pace.
     partial void EscapeRunnerSpeed(bool againstWall);
@@ -375,8 +374,7 @@ public sealed partial class CharacterController
         if (myBody is null) return;
         var v = myBody.Velocity;
         targetVelocity = new Vector3(horizontalMove, v.Y, 0f);
-        // Standing still, the smooth time decays toward 0; a vanishing one would make the spring's numbers blow up.
-        var next = Smoothing.SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref velocity, MathF.Max(MinSmoothTime, currentMovementSmoothing), dt);
+        var next = Smoothing.SmoothDamp(new Vector3(v.X, v.Y, 0f), targetVelocity, ref velocity, currentMovementSmoothing, dt);
         myBody.Velocity = new Vector2(next.X, next.Y);
     }
 

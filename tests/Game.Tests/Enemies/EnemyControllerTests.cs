@@ -188,4 +188,18 @@ public sealed class EnemyControllerTests
         Assert.True(arena.Until(() => !chicken.isJumpingRandom && chicken.movement!.canMove, 3));
         Assert.Equal(EnemyState.Patrol, chicken.state);
     }
+
+    [Fact]
+    public void An_enemy_set_up_before_the_hero_is_bound_finds_him_once_he_is()
+    {
+        using var arena = new EnemyArena();
+        GameControlManager.Instance.ClearPlayerControl();
+        var e = arena.Walker(EnemyType.Zombie, 0f, z => { z.waypoints = arena.Points(-2f, -1f); z.attackPlayer = false; });
+        arena.PlaceHero(2.5f);
+        arena.Frames(10);
+        Assert.Null(e.player);
+        Assert.NotEqual(EnemyState.Chase, e.state);
+        GameControlManager.Instance.SetPlayerControl(arena.Hero);
+        Assert.True(arena.Until(() => e.state == EnemyState.Chase, 1));
+    }
 }

@@ -107,4 +107,22 @@ public sealed class EnemyWeaponTests
         Assert.True(arena.Until(() => pig.state == EnemyState.Dead, 1));
         Assert.Equal(before - 1, arena.Hero.currentHealth);
     }
+
+    [Fact]
+    public void A_bosss_snowball_flies_along_the_given_direction_and_bursts_on_a_wall()
+    {
+        using var arena = new EnemyArena();
+        arena.Wall(4f, 8f);
+        var obj = arena.Pool.GetObject(NamePrefabPool.SnowBallBossBullet, new Vector2(0f, 2f))!;
+        var ball = obj.GetComponent<Projectile>()!;
+        ball.Setup(1, 6f);
+        ball.AddForceWithDirection(Vector2.Normalize(new Vector2(1f, 0.5f)));
+        arena.Frames(6);
+        var v = ball.rigidBody!.Velocity;
+        Assert.Equal(0.5f, v.Y / v.X, 2);
+        Assert.Equal(6f, v.Length(), 1);
+        Assert.True(arena.Until(() => !obj.ActiveSelf, 2));
+        Assert.True(ball.isShakeCamIfDestroy);
+        Assert.Equal(1, arena.Active(NamePrefabPool.FireballExplosion));
+    }
 }

@@ -34,7 +34,7 @@ public sealed class CreepersEnemyController : BaseEnemy
 
     protected override void Update()
     {
-        TickIdleSound();
+        FrameStart();
         switch (state)
         {
             case EnemyState.Idle:
@@ -135,7 +135,6 @@ public sealed class CreepersEnemyController : BaseEnemy
             var pool = PoolingManager.Instance;
             if (pool.GetObject(NamePrefabPool.CreeperExplosion, at) is { } fx) pool.DisableObject(fx, 3f);
         }
-        if (CameraController.Exists()) CameraController.Instance.ShakeCamera(0);
         GameObject.SetActive(false);
     }
 

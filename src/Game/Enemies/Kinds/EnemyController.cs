@@ -96,7 +96,7 @@ public class EnemyController : BaseEnemy
 
     protected override void Update()
     {
-        TickIdleSound();
+        FrameStart();
         if (state == EnemyState.Dead) return;
         if (deltaTime < float.MaxValue) deltaTime += Time.DeltaTime;
         switch (state)

@@ -40,7 +40,7 @@ public sealed class PolarBearMiniController : BaseEnemy
 
     protected override void Update()
     {
-        TickIdleSound();
+        FrameStart();
         if (state == EnemyState.Dead || player is null) return;
         float d = Vector2.Distance(Transform.Position, player.Transform.Position);
         if (d <= attackRange)

@@ -60,7 +60,7 @@ public sealed class WitchEnemyController : BaseEnemy
 
     protected override void Update()
     {
-        TickIdleSound();
+        FrameStart();
         switch (state)
         {
             case EnemyState.Idle:

@@ -18,6 +18,7 @@ public sealed class EnemyMeleeWeapon : BaseEnemyWeapon
 
     public override void Attack(int damage)
     {
+        player ??= GameControlManager.Exists() ? GameControlManager.Instance.playerControl : null;
         if (player is null || !player.CanTakeDame) return;
         player.Hit(damage, null, CharacterHitType.None, 1.5f);
     }

@@ -26,7 +26,8 @@ public static class EnemyPoolTemplates
 
     [Prefab(Folder + "WitchFireball")]
     static GameObject WitchFireball() =>
-        Ball("WitchFireball", 0.5f, new Color(0.5f, 1f, 0.3f), new Color(0.2f, 0.6f, 0.1f), NamePrefabPool.FireballExplosion, shake: false);
+        // The witch throws it at half size.
+        Ball("WitchFireball", 0.9f, new Color(0.5f, 1f, 0.3f), new Color(0.2f, 0.6f, 0.1f), NamePrefabPool.FireballExplosion, shake: false);
 
     [Prefab(Folder + "BulletFireBossBlaze")]
     static GameObject BulletFireBossBlaze() =>
