@@ -10,12 +10,6 @@ using Vorlix.FirebaseService;
 
 namespace Game.Tests;
 
-/// <summary>A device identity that always reports the same id.</summary>
-sealed class FixedDeviceId(string id) : IDeviceIdentity
-{
-    public string DeviceId => id;
-}
-
 /// <summary>
 /// The game on a headless host, as every game test starts it: the game's assembly registered, the platform's
 /// headless stand-ins installed and the save scrambled with <see cref="DeviceId"/>. From there a test starts what

@@ -8,11 +8,11 @@ public class DesktopCommandLineTests
     public void Every_flag_is_read_in_either_form()
     {
         Assert.True(CommandLine.TryParse(
-            ["--data-dir", "/tmp/bb", "--frames=120", "--screenshot", "shot.png", "--seed", "-7", "--level", "3", "--fullscreen"],
+            ["--data-dir", "/tmp/bb", "--frames=120", "--screenshot", "shot.png", "--seed", "-7", "--level", "3", "--at=Gate", "--fullscreen"],
             out var o, out var error), error);
         Assert.Equal(new DesktopOptions
         {
-            DataFolder = "/tmp/bb", Frames = 120, ScreenshotPath = "shot.png", Seed = -7, Level = 3, Fullscreen = true,
+            DataFolder = "/tmp/bb", Frames = 120, ScreenshotPath = "shot.png", Seed = -7, Level = 3, At = "Gate", Fullscreen = true,
         }, o);
         Assert.True(CommandLine.TryParse(["--help"], out var help, out _));
         Assert.True(help.Help);
@@ -35,6 +35,8 @@ public class DesktopCommandLineTests
     [InlineData("--frames", "99999999999")]
     [InlineData("--level", "-1")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--at", "Gate")]
+    [InlineData("--level", "2", "--at")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir=")]
     [InlineData("--data-dir", "--frames", "3")]
@@ -49,7 +51,7 @@ public class DesktopCommandLineTests
     [Fact]
     public void The_usage_line_names_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--level", "--fullscreen", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--level", "--at", "--fullscreen", "--help" })
             Assert.Contains(flag, CommandLine.Usage, StringComparison.Ordinal);
     }
 }

@@ -25,15 +25,19 @@ public static class LevelReplay
     /// <summary>Frames after the last key for the win to land (the gate's portal, the end sign's walk).</summary>
     public const int Grace = 360;
 
-    public static ReplayResult Play(int levelNumber, LevelSolution solution, Action<ReplayFrame>? trace = null, int seed = 1)
+    /// <param name="dataFolder">Where the save goes; a fresh folder, removed afterwards, by default.</param>
+    /// <param name="fromSplash">Start as a new player does, from the splash straight into the first level, instead of through --level.</param>
+    /// <param name="afterWin">Runs on the host once the level is won, before it closes.</param>
+    public static ReplayResult Play(int levelNumber, LevelSolution solution, Action<ReplayFrame>? trace = null, int seed = 1,
+        string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "blockbound-replay-" + Guid.NewGuid().ToString("N"));
+        var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "blockbound-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = folder, Seed = seed });
             PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
-            LevelLaunch.Request(levelNumber);
+            if (!fromSplash) LevelLaunch.Request(levelNumber);
             host.Runtime.Scenes.LoadNow(SplashScene.Name);
             if (!host.RunUntil(() => LevelController.Exists() && LevelController.Instance.characterController is not null, 300))
                 return new ReplayResult(false, 0, default, 0, 0, "the level did not start");
@@ -55,7 +59,11 @@ public static class LevelReplay
                 }
                 host.RunFrames(1);
                 if (GameData.I is { } data && (data.CurrentLevel >= target || HomeMenuUI.isWin))
-                    return Result(true, frame + 1, null);
+                {
+                    var won = Result(true, frame + 1, null);
+                    afterWin?.Invoke(host);
+                    return won;
+                }
                 if (!LevelController.Exists() || LevelController.Instance.characterController is not { } hero)
                     return Result(false, frame + 1, "the level scene went away");
                 if (trace is not null)
@@ -75,8 +83,11 @@ public static class LevelReplay
         }
         finally
         {
-            try { Directory.Delete(folder, true); }
-            catch (IOException) { }
+            if (dataFolder is null)
+            {
+                try { Directory.Delete(folder, true); }
+                catch (IOException) { }
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public class TilesetImagesTests
                 Assert.Equal(oneWay.GetPixel(x, y), image.GetPixel(5 * 16 + x, 16 + y));
         Assert.Equal(0f, image.GetPixel(0 * 16 + 8, 3 * 16 + 8).A); // id 24, the invisible wall, stays clear
 
-        var png = PngWriter.Encode(image);
+        var png = Engine.Rendering.PngEncoder.Encode(image);
         Assert.Equal([137, 80, 78, 71, 13, 10, 26, 10], png[..8]);
         Assert.Equal("IEND", System.Text.Encoding.ASCII.GetString(png, png.Length - 8, 4));
     }

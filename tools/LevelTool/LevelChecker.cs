@@ -171,7 +171,7 @@ public sealed partial class LevelChecker
                     problems.Add(new TiledProblem(path, tileset.Name, null, null, $"its image '{tileset.Image}' is not a .png inside the resources"));
                     continue;
                 }
-                File.WriteAllBytes(target, PngWriter.Encode(TilesetImages.Paint(tileset)));
+                File.WriteAllBytes(target, Engine.Rendering.PngEncoder.Encode(TilesetImages.Paint(tileset)));
                 written.Add(Path.GetRelativePath(resourcesRoot, target).Replace('\\', '/'));
             }
             catch (TiledReadException e) { problems.AddRange(e.Problems); }

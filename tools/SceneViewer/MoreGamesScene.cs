@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -91,7 +89,7 @@ public static class MoreGamesScene
         File.WriteAllBytes(path, bytes);
     }
 
-    // A plain RGBA PNG of a texture (row 0 at the top, no filtering), see-through pixels on the icon's backdrop.
+    // The icon on its backdrop (see-through pixels flattened), as a PNG.
     static byte[] Png(Texture2D texture)
     {
         var back = new Color(0.93f, 0.9f, 0.82f);
@@ -101,48 +99,6 @@ public static class MoreGamesScene
                 var c = texture.GetPixel(x, y);
                 texture.SetPixel(x, y, new Color(c.R * c.A + back.R * (1 - c.A), c.G * c.A + back.G * (1 - c.A), c.B * c.A + back.B * (1 - c.A)));
             }
-        var raw = new MemoryStream();
-        for (int y = 0; y < texture.Height; y++)
-        {
-            raw.WriteByte(0);
-            raw.Write(texture.Pixels, y * texture.Width * 4, texture.Width * 4);
-        }
-        var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(z);
-        var png = new MemoryStream();
-        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, texture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), texture.Height);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", packed.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] body)
-    {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(four, body.Length);
-        s.Write(four);
-        var typed = new byte[4 + body.Length];
-        System.Text.Encoding.ASCII.GetBytes(type, typed);
-        body.CopyTo(typed, 4);
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(four, Crc(typed));
-        s.Write(four);
-    }
-
-    static uint Crc(byte[] data)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (var b in data)
-        {
-            c ^= b;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-        }
-        return ~c;
+        return PngEncoder.Encode(texture);
     }
 }

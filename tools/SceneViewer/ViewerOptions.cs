@@ -5,7 +5,7 @@ namespace SceneViewer;
 /// <summary>What the viewer was asked to show, read from its command line.</summary>
 public sealed class ViewerOptions
 {
-    public const string Usage = "usage: SceneViewer [--scene render|ui|landscape|native-ad|more-games] [--frames N] [--screenshot FILE] [--seed N]";
+    public static readonly string Usage = $"usage: SceneViewer [--scene {string.Join('|', ViewerScenes.All)}] [--frames N] [--screenshot FILE] [--seed N]";
 
     public string Scene { get; private set; } = ViewerScenes.Render;
 
@@ -35,7 +35,7 @@ public sealed class ViewerOptions
             switch (arg)
             {
                 case "--scene":
-                    if (value is not (ViewerScenes.Render or ViewerScenes.UI or ViewerScenes.Landscape or ViewerScenes.NativeFullscreenAd or ViewerScenes.MoreGames)) { error = $"unknown scene '{value}' (render, ui, landscape, native-ad or more-games)"; return false; }
+                    if (!ViewerScenes.All.Contains(value)) { error = $"unknown scene '{value}' ({string.Join(", ", ViewerScenes.All)})"; return false; }
                     options.Scene = value;
                     break;
                 case "--frames":

@@ -11,33 +11,22 @@ public static class ViewerScenes
     public const string NativeFullscreenAd = "native-ad";
     public const string MoreGames = "more-games";
 
+    /// <summary>Every scene name the viewer takes, for its usage line and its checks.</summary>
+    public static readonly IReadOnlyList<string> All = [Render, UI, Landscape, NativeFullscreenAd, MoreGames];
+
     public static void Load(Runtime runtime, string scene, int seed)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        switch (scene)
+        (string name, Action<Scene> build) = scene switch
         {
-            case Render:
-                runtime.Scenes.Register(RenderScene.Name, s => RenderScene.Build(s, seed));
-                runtime.Scenes.Load(RenderScene.Name);
-                break;
-            case UI:
-                runtime.Scenes.Register(UIScene.Name, UIScene.Build);
-                runtime.Scenes.Load(UIScene.Name);
-                break;
-            case Landscape:
-                runtime.Scenes.Register(LandscapeScene.Name, LandscapeScene.Build);
-                runtime.Scenes.Load(LandscapeScene.Name);
-                break;
-            case NativeFullscreenAd:
-                runtime.Scenes.Register(NativeFullscreenAdScene.Name, NativeFullscreenAdScene.Build);
-                runtime.Scenes.Load(NativeFullscreenAdScene.Name);
-                break;
-            case MoreGames:
-                runtime.Scenes.Register(MoreGamesScene.Name, MoreGamesScene.Build);
-                runtime.Scenes.Load(MoreGamesScene.Name);
-                break;
-            default:
-                throw new ArgumentException($"unknown scene '{scene}'", nameof(scene));
-        }
+            Render => (RenderScene.Name, (Action<Scene>)(s => RenderScene.Build(s, seed))),
+            UI => (UIScene.Name, UIScene.Build),
+            Landscape => (LandscapeScene.Name, LandscapeScene.Build),
+            NativeFullscreenAd => (NativeFullscreenAdScene.Name, NativeFullscreenAdScene.Build),
+            MoreGames => (MoreGamesScene.Name, MoreGamesScene.Build),
+            _ => throw new ArgumentException($"unknown scene '{scene}'", nameof(scene)),
+        };
+        runtime.Scenes.Register(name, build);
+        runtime.Scenes.Load(name);
     }
 }

@@ -45,6 +45,10 @@ public static class Program
                 Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen write'");
                 return 1;
             }
+            case "enemies" when args.Length > 1 && args[1] == "view":
+                return ViewEnemies(args[2..]);
+            case "enemies":
+                return EnemySkeletons.Run(args[1..], SkeletonDir());
             case "view":
             {
                 int frames = 0;
@@ -78,10 +82,42 @@ public static class Program
             case "ui":
                 return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR] | enemies write|check [DIR]");
                 return 2;
         }
     }
+
+    static int ViewEnemies(string[] args)
+    {
+        int frames = 0;
+        string? shot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var f)) frames = f;
+            else if (args[i] == "--screenshot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--moves" && i + 1 < args.Length) EnemyViewer.Moves = args[++i].Split(',');
+            else
+            {
+                Console.Error.WriteLine($"SkeletonGen: unknown option '{args[i]}'");
+                return 2;
+            }
+        }
+        var host = new RaylibHostOptions
+        {
+            Window = new RaylibWindowOptions { Title = "Enemy skeletons" },
+            DataFolder = Path.Combine(Path.GetTempPath(), "blockbound-enemy-view"),
+            MaxFrames = frames,
+            ScreenshotPath = shot,
+            Assemblies = [Game.GameAssembly.Assembly],
+        };
+        return RaylibHost.Run(host, runtime =>
+        {
+            runtime.Scenes.Register(EnemyViewer.Name, EnemyViewer.Build);
+            runtime.Scenes.Load(EnemyViewer.Name);
+        });
+    }
+
+    static string? SkeletonDir() => DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null;
 
     static string? DefaultPath()
     {

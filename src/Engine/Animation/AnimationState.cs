@@ -13,6 +13,9 @@ public sealed class AnimationState
 
     readonly List<TrackEntry?> tracks = new(2);
     readonly List<Pending> pending = new(16);
+    // Entries that have ended: handed out again once the events of the pass that ended them are delivered.
+    readonly List<TrackEntry> retired = new(4);
+    readonly Stack<TrackEntry> free = new(4);
     readonly Dictionary<(string, string), float> mixes = new();
     bool draining;
 
@@ -54,7 +57,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         ArgumentOutOfRangeException.ThrowIfNegative(track);
-        var entry = new TrackEntry(animation, track, loop);
+        var entry = Take(animation, track, loop);
         var current = GetCurrent(track);
         if (current is not null) DisposeQueue(current);
         SetCurrent(track, entry);
@@ -72,7 +75,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         ArgumentOutOfRangeException.ThrowIfNegative(track);
-        var entry = new TrackEntry(animation, track, loop);
+        var entry = Take(animation, track, loop);
         var last = GetCurrent(track);
         if (last is null)
         {
@@ -172,7 +175,7 @@ public sealed class AnimationState
             {
                 e.MixTime += d;
                 from.TrackTime += delta * from.TimeScale;
-                if (e.MixTime >= e.MixDuration) { e.MixingFrom = null; e.mixedOut = from; Queue(Kind.End, from); }
+                if (e.MixTime >= e.MixDuration) { e.MixingFrom = null; e.mixedOut = from.Animation; Queue(Kind.End, from); }
             }
             if (e.Next is { } next && e.TrackTime >= next.Delay)
             {
@@ -240,7 +243,7 @@ public sealed class AnimationState
             if (e is null || e.Delay > 0f) continue;
             if (e.mixedOut is { } gone)
             {
-                if (baseTrack) gone.Animation.Reset(skeleton);
+                if (baseTrack) gone.Reset(skeleton);
                 e.mixedOut = null;
             }
             float mix = e.MixingFrom is null || e.MixDuration <= 0f ? 1f : Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f);
@@ -297,6 +300,7 @@ public sealed class AnimationState
                         e.RaiseEnd();
                         End?.Invoke(e);
                         e.DropCallbacks();
+                        retired.Add(e);
                         break;
                     case Kind.Complete:
                         e.RaiseComplete();
@@ -313,6 +317,17 @@ public sealed class AnimationState
         {
             pending.Clear();
             draining = false;
+            for (int i = 0; i < retired.Count; i++) free.Push(retired[i]);
+            retired.Clear();
         }
+    }
+
+    // A new entry, or a retired one made new: playing animations allocates nothing once a few have ended.
+    TrackEntry Take(SkeletonClip animation, int track, bool loop)
+    {
+        if (free.Count == 0) return new TrackEntry(animation, track, loop);
+        var entry = free.Pop();
+        entry.Reuse(animation, track, loop);
+        return entry;
     }
 }

@@ -48,9 +48,9 @@ public sealed class Skeleton
 
     public Bone? RootBone => bones.Length > 0 ? bones[0] : null;
 
-    public Bone? FindBone(string name) => Array.Find(bones, b => b.Name == name);
+    public Bone? FindBone(string name) => SkeletonData.Named<Bone>(bones, name, static b => b.Name);
 
-    public Slot? FindSlot(string name) => Array.Find(slots, s => s.Name == name);
+    public Slot? FindSlot(string name) => SkeletonData.Named<Slot>(slots, name, static s => s.Name);
 
     /// <summary>Uses the named skin; an unknown name is ignored and returns false.</summary>
     public bool SetSkin(string name)

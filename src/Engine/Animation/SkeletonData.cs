@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Animation;
 
 /// <summary>A skeleton as loaded: bones, slots, skins, events, animations and the default mix time. Shared by every instance.</summary>
@@ -23,11 +25,19 @@ public sealed class SkeletonData
     /// <summary>The skin named "default" (attachments every skin falls back to), if any.</summary>
     public Skin? DefaultSkin => FindSkin("default");
 
-    public BoneData? FindBone(string name) => bones.Find(b => b.Name == name);
-    public SlotData? FindSlot(string name) => slots.Find(s => s.Name == name);
-    public Skin? FindSkin(string name) => skins.Find(s => s.Name == name);
-    public SkeletonEventData? FindEvent(string name) => events.Find(e => e.Name == name);
-    public SkeletonClip? FindAnimation(string name) => clips.Find(a => a.Name == name);
+    public BoneData? FindBone(string name) => Named(CollectionsMarshal.AsSpan(bones), name, static b => b.Name);
+    public SlotData? FindSlot(string name) => Named(CollectionsMarshal.AsSpan(slots), name, static s => s.Name);
+    public Skin? FindSkin(string name) => Named(CollectionsMarshal.AsSpan(skins), name, static s => s.Name);
+    public SkeletonEventData? FindEvent(string name) => Named(CollectionsMarshal.AsSpan(events), name, static e => e.Name);
+    public SkeletonClip? FindAnimation(string name) => Named(CollectionsMarshal.AsSpan(clips), name, static a => a.Name);
+
+    // Games look animations up by name while they play: a plain loop with a static selector allocates nothing.
+    internal static T? Named<T>(ReadOnlySpan<T> items, string name, Func<T, string> nameOf) where T : class
+    {
+        foreach (var item in items) if (nameOf(item) == name) return item;
+        return null;
+    }
+
     public bool HasAnimation(string name) => FindAnimation(name) is not null;
 
     /// <summary>Seconds of the named animation; 0 when there is none.</summary>

@@ -2,7 +2,8 @@ namespace Engine.Animation;
 
 /// <summary>
 /// One animation playing (or queued) on a track: its time, loop, speed and mix, and the callbacks that
-/// belong to it. Once the entry is replaced and mixed out, or cleared, its callbacks are no longer called.
+/// belong to it. Once the entry is replaced and mixed out, or cleared, its callbacks are no longer called,
+/// and the state may hand the same object out again for a later animation: do not keep an entry past its end.
 /// </summary>
 public sealed class TrackEntry
 {
@@ -13,11 +14,32 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
-    public SkeletonClip Animation { get; }
+    // Makes a retired entry new again for another animation.
+    internal void Reuse(SkeletonClip animation, int trackIndex, bool loop)
+    {
+        Animation = animation;
+        TrackIndex = trackIndex;
+        Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        TrackTime = 0f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        Alpha = 1f;
+        MixingFrom = null;
+        Next = null;
+        lastTime = -1f;
+        ended = false;
+        applied = false;
+        mixedOut = null;
+        DropCallbacks();
+    }
+
+    public SkeletonClip Animation { get; private set; }
 
     public string Name => Animation.Name;
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -58,7 +80,7 @@ public sealed class TrackEntry
     internal float lastTime = -1f;
     internal bool ended;
     internal bool applied;
-    internal TrackEntry? mixedOut; // faded out this frame: what only it keyed goes back to setup
+    internal SkeletonClip? mixedOut; // faded out this frame: what only it keyed goes back to setup
 
     public event Action<TrackEntry>? Start;
     public event Action<TrackEntry>? Interrupt;

@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public static class Smoothing
 {
+    // Below this the spring's stiffness overflows (a decaying smooth time reaches denormals and gives NaN).
+    const float MinSmoothTime = 1e-4f;
+
     /// <summary>The value after <paramref name="dt"/> seconds; a smooth time of zero or less jumps to the goal,
     /// no time passing leaves the value where it is.</summary>
     public static float SmoothDamp(float current, float goal, ref float velocity, float smoothTime, float dt)
@@ -17,7 +20,7 @@ public static class Smoothing
             if (dt > 0f) velocity = 0f;
             return smoothTime <= 0f ? goal : current;
         }
-        float omega = 2f / smoothTime;
+        float omega = 2f / MathF.Max(smoothTime, MinSmoothTime);
         float exp = Decay(omega * dt);
         float change = current - goal;
         float temp = (velocity + omega * change) * dt;
@@ -35,7 +38,7 @@ public static class Smoothing
             if (dt > 0f) velocity = Vector3.Zero;
             return smoothTime <= 0f ? goal : current;
         }
-        float omega = 2f / smoothTime;
+        float omega = 2f / MathF.Max(smoothTime, MinSmoothTime);
         float exp = Decay(omega * dt);
         var change = current - goal;
         var temp = (velocity + omega * change) * dt;

@@ -13,6 +13,8 @@ public sealed class BoxCollider2D : Collider2D
 
     public float EdgeRadius { get => edgeRadius; set { edgeRadius = Math.Max(0f, value); MarkShapeDirty(); } }
 
+    internal override bool MirrorsOntoItself => Offset.X == 0f;
+
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes)
     {
         var h = new Vector2(Math.Max(Math.Abs(size.X), 1e-4f), Math.Max(Math.Abs(size.Y), 1e-4f)) * 0.5f;

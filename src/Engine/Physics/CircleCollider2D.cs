@@ -12,6 +12,8 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override float Skin => 0f;
 
+    internal override bool MirrorsOntoItself => Offset.X == 0f;
+
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes)
     {
         float r = Math.Max(radius * Math.Max(ScaleX(toBody), ScaleY(toBody)), 1e-4f);

@@ -99,6 +99,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds this collider's convex pieces, in body space, to <paramref name="shapes"/>.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes);
 
+    /// <summary>True when mirroring the collider's own x axis gives the same shape (a flip need not rebuild it).</summary>
+    internal virtual bool MirrorsOntoItself => false;
+
     internal override void EngineEnable()
     {
         base.EngineEnable();

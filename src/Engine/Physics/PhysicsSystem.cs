@@ -377,7 +377,15 @@ internal sealed partial class PhysicsSystem : EngineSystem
                         float a = t.Rotation * Deg2Rad;
                         if (p != own.Position || a != own.Rotation) own.SetTransform(p, a);
                     }
-                    if (c.shapeDirty || !NearlyEqual(ToBodySpace(c), c.toBody)) Rebuild(c);
+                    if (c.shapeDirty) Rebuild(c);
+                    else
+                    {
+                        var toBody = ToBodySpace(c);
+                        if (NearlyEqual(toBody, c.toBody)) { }
+                        // A turn of a symmetric shape (a walker flipping its x scale) leaves the fixtures as they are.
+                        else if (c.MirrorsOntoItself && NearlyEqual(toBody, Matrix3x2.CreateScale(-1f, 1f) * c.toBody)) c.toBody = toBody;
+                        else Rebuild(c);
+                    }
                 }
                 c.seenVersion = t.Version;
             }

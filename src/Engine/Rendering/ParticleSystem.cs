@@ -101,6 +101,12 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Live particles; valid until the next frame.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    /// <summary>Gives live particle <paramref name="index"/> (of <see cref="Particles"/>) a new start colour; out of range does nothing.</summary>
+    public void SetParticleColor(int index, Color color)
+    {
+        if ((uint)index < (uint)count) particles[index].Color = color;
+    }
+
     bool autoPlayPending;
 
     // Play-on-awake waits for the first frame, so settings made right after AddComponent apply.

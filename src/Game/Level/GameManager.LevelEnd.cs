@@ -13,7 +13,9 @@ public sealed partial class GameManager
     /// <summary>Banks the won run and moves on: home, or straight into the next level for the first two levels.</summary>
     public void NextLevel()
     {
-        if (Data is not { } data) return;
+        // Once per level scene: a second call (two win paths at once) must not bank and advance twice.
+        if (Data is not { } data || levelBanked) return;
+        levelBanked = true;
         if (data.isLevelBonus)
         {
             NextLevelBonus();
@@ -66,6 +68,8 @@ public sealed partial class GameManager
         }
         LevelsWonProgress?.Invoke(banked);
     }
+
+    bool levelBanked;
 
     /// <summary>Mission progress for a won level (the number of star pickups banked); the missions service listens.</summary>
     public static event Action<int>? LevelsWonProgress;

@@ -155,7 +155,11 @@ public sealed partial class GameManager : SingletonMonoBehaviour<GameManager>
 
     // Collection ------------------------------------------------------------------------------------
 
-    public void CollectCoin(int value) => coinCollect += value;
+    public void CollectCoin(int value)
+    {
+        coinCollect += value;
+        Hud?.RefreshCoinText();
+    }
 
     public void CollectDiamond(int value) => diamondCollect += value;
 

@@ -190,4 +190,27 @@ public class AnimationStateTests
         Assert.Equal(0.5f, e.TrackTime, 3);
         Assert.Throws<ArgumentException>(() => rig.State.SetAnimation(0, "nope", true));
     }
+
+    [Fact]
+    public void An_ended_entry_is_handed_out_again_with_nothing_of_its_old_life()
+    {
+        var rig = new Rig(defaultMix: 0f);
+        int oldCalls = 0;
+        var first = rig.State.SetAnimation(0, "idle", true);
+        first.Complete += _ => oldCalls++;
+        first.TimeScale = 3f;
+        rig.Run(0.5f);
+        int before = oldCalls;
+        var second = rig.State.SetAnimation(0, "idle", false); // no mix: the first ends at once
+        var third = rig.State.SetAnimation(1, "idle", true);
+        Assert.Same(first, third);
+        Assert.Equal(1, third.TrackIndex);
+        Assert.True(third.Loop);
+        Assert.Equal(1f, third.TimeScale);
+        Assert.Equal(0f, third.TrackTime);
+        Assert.Null(third.MixingFrom);
+        rig.Run(2.5f);
+        Assert.Equal(before, oldCalls); // the old life's callback is gone
+        Assert.NotSame(second, third);
+    }
 }

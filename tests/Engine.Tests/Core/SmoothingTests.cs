@@ -9,6 +9,7 @@ public class SmoothingTests
     [InlineData(0f, 10f, 0.3f)]
     [InlineData(10f, -4f, 0.05f)]
     [InlineData(2f, 2.001f, 1f)]
+    [InlineData(3f, 0f, 1e-40f)] // a smooth time decayed towards nothing still moves, never to NaN
     public void A_value_settles_on_its_goal_from_either_side_without_passing_it(float start, float goal, float smoothTime)
     {
         float v = 0f, x = start;
@@ -31,6 +32,14 @@ public class SmoothingTests
         v = 3f;
         Assert.Equal(1f, Smoothing.SmoothDamp(1f, 5f, ref v, 0.2f, 0f));
         Assert.Equal(3f, v); // a paused frame keeps the spring's speed for the next one
+    }
+
+    [Fact]
+    public void A_point_at_rest_on_its_goal_with_a_vanishing_smooth_time_stays_there()
+    {
+        var v = Vector3.Zero;
+        var p = Smoothing.SmoothDamp(Vector3.Zero, Vector3.Zero, ref v, 1e-40f, 1f / 60f);
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (p, v));
     }
 
     [Fact]

@@ -33,6 +33,32 @@ public class CompoundTests
         Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-5.4f, 1)));
     }
 
+    [Theory]
+    [InlineData(0f)] // centred: the turn keeps the very same shape
+    [InlineData(0.5f)] // off centre: the shape moves to the other side
+    public void A_body_turning_round_keeps_standing_on_the_ground_with_its_box_where_the_flip_puts_it(float offsetX)
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new Vector2(0, 1);
+        var rb = walker.AddComponent<Rigidbody2D>();
+        rb.FreezeRotation = true;
+        var box = walker.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.6f, 1f);
+        box.Offset = new Vector2(offsetX, 0f);
+        host.RunFrames(60);
+        float y = walker.Transform.Position.Y;
+        for (int i = 0; i < 6; i++)
+        {
+            walker.Transform.LocalScale = new Vector2(i % 2 == 0 ? -1 : 1, 1);
+            host.RunFrames(10);
+            Assert.Equal(y, walker.Transform.Position.Y, 0.02f);
+            float sign = i % 2 == 0 ? -1f : 1f;
+            Assert.Equal(sign * offsetX, box.Bounds.Center.X - walker.Transform.Position.X, 1e-3f);
+        }
+    }
+
     [Fact]
     public void Colliders_under_a_body_form_one_compound_body_and_fall_back_to_static_without_it()
     {

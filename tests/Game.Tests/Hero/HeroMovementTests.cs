@@ -163,4 +163,16 @@ public class HeroMovementTests
         Assert.True(g.HeroAt.Y < -1f);
         Assert.True(g.Hero.isFalling);
     }
+
+    [Fact]
+    public void After_standing_still_a_long_while_the_hero_still_runs_and_jumps()
+    {
+        using var g = new HeroGround();
+        g.Host.RunSeconds(40.0);
+        g.Hold(Key.RightArrow);
+        g.Frames(60);
+        Assert.Equal(4.5f, g.Hero.myBody!.Velocity.X, 1);
+        g.Tap(Key.UpArrow);
+        Assert.True(g.Vy > 5f);
+    }
 }

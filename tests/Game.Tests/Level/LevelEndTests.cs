@@ -81,6 +81,8 @@ public class LevelEndTests
         kit.Run.NextLevel();
         Assert.Equal(120, HomeMenuUI.collectedCoins);
         Assert.Equal(21, kit.Data.CurrentLevel);
+        kit.Run.NextLevel(); // a second win path in the same run banks nothing more
+        Assert.Equal((120, 21), (HomeMenuUI.collectedCoins, kit.Data.CurrentLevel));
     }
 
     [Fact]

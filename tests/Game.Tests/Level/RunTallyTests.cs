@@ -100,4 +100,24 @@ public class RunTallyTests
         if (Engine.Resources.Load("Prefabs/Levels/Level_3") is null)
             Assert.True(kit.RunUntil(() => LevelKit.Active == HomeScene.Name, 300), "a level without a map must not leave the player stuck");
     }
+
+    [Fact]
+    public void A_new_run_starts_from_zero_and_the_old_run_stops_listening()
+    {
+        using var kit = LevelKit.Start();
+        int listeners = GameTool.EventDispatcher.ListenerCount(EventID.PlayerDead);
+        kit.Run.CollectCoin(50);
+        kit.Run.CollectStarLevel();
+        var old = kit.Run;
+        old.Replay();
+        Assert.True(kit.RunUntil(() => GameManager.Exists() && GameManager.Instance != old && LevelController.Exists(), 600));
+        kit.RunFrames(2);
+        Assert.Equal((0, 0, false), (kit.Run.coinCollect, kit.Run.starInLevelCollect, kit.Run.isKeyCollected));
+        Assert.Equal(listeners, GameTool.EventDispatcher.ListenerCount(EventID.PlayerDead));
+        // Victory and a revive move the end state; the old manager hears none of it.
+        kit.Run.PostEvent(EventID.Victory);
+        Assert.True(kit.Run.IsEndGame());
+        kit.Run.PostEvent(EventID.PlayerRevive);
+        Assert.False(kit.Run.IsEndGame());
+    }
 }

@@ -21,6 +21,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "button", "CollectCoin", "CollectDiamond", "CollectHeart", "CollectMagnet", "CollectWoodplank",
         "PopCollect", "WarningBoss", "BloodySwipeCut",
         "CharacterJump", "CharacterHit", "CharacterAttack", "CharacterSlashEnemy", "CharacterJumpEnemy", "CharacterDie", "CharacterFallDie", "CharacterDance", "GateTeleport",
+        "EatFruit", "CheckPoint", "CollectJewel", "Firework", "CoinShowWarpBoss",
+        "PigIdle", "PigDie", "PiggyIdle", "PiggyDie", "PlainsDie", "PlainsAttack", "ZombieIdle", "ZombieDie", "BatIdle", "BatDie", "CowIdle", "CowDie", "WolfIdle", "WolfDie", "WolfAttack", "PolarBearIdle", "PolarBearDie", "PolarBearAttack", "SpiderIdle", "SpiderAttack", "ChickenAttack", "CreeperExplosion", "WitchFireball",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -5,8 +5,8 @@ using Engine.Rendering;
 namespace Game.Level;
 
 /// <summary>
-/// A debugging aid for particle effects: particles that enter one of the trigger volumes are marked red,
-/// those that leave green, and the number that entered in a frame is logged as an error.
+/// A debugging aid for particle effects: particles that enter one of the trigger volumes turn red, those
+/// that leave green, and the number that entered in a frame is logged as an error.
 /// </summary>
 public sealed class TriggerScript : Behaviour
 {
@@ -21,6 +21,7 @@ public sealed class TriggerScript : Behaviour
     static readonly Color Left = new(0f, 1f, 0f, 1f);
 
     bool[] inside = [];
+    readonly List<int> enterAt = new(), exitAt = new();
 
     protected override void OnEnable() => ps = GetComponent<ParticleSystem>();
 
@@ -35,6 +36,8 @@ public sealed class TriggerScript : Behaviour
     {
         enter.Clear();
         exit.Clear();
+        enterAt.Clear();
+        exitAt.Clear();
         if (inside.Length < particles.Length) Array.Resize(ref inside, particles.Length);
         for (int i = 0; i < particles.Length; i++)
         {
@@ -42,10 +45,14 @@ public sealed class TriggerScript : Behaviour
             bool now = false;
             for (int t = 0; t < triggers.Count && !now; t++)
                 if (triggers[t].IsAlive() && triggers[t].OverlapPoint(ps is not null && ps.SimulationSpace == SimulationSpace.Local ? Transform.TransformPoint(p.Position) : p.Position)) now = true;
-            if (now && !inside[i]) enter.Add(p with { Color = Entered });
-            else if (!now && inside[i]) exit.Add(p with { Color = Left });
+            if (now && !inside[i]) { enter.Add(p with { Color = Entered }); enterAt.Add(i); }
+            else if (!now && inside[i]) { exit.Add(p with { Color = Left }); exitAt.Add(i); }
             inside[i] = now;
         }
         if (enter.Count > 0) Log.Error(enter.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Written back to the system.
+        if (ps is null) return;
+        for (int i = 0; i < enterAt.Count; i++) ps.SetParticleColor(enterAt[i], Entered);
+        for (int i = 0; i < exitAt.Count; i++) ps.SetParticleColor(exitAt[i], Left);
     }
 }

@@ -6,22 +6,6 @@ using Ulmframe.UI;
 
 namespace Game.Tests.Foundation.UI;
 
-/// <summary>A screen that counts its opens and back-key presses.</summary>
-sealed class CountingScreen : BaseUIMenu
-{
-    public int Inits;
-    public object[]? LastParams;
-    public int BackPresses;
-
-    public override void Init(object[]? initParams)
-    {
-        Inits++;
-        LastParams = initParams;
-    }
-
-    public override void HandleSafeChoice() => BackPresses++;
-}
-
 /// <summary>Test screens registered on the game: a menu, two plain popups and an animated popup.</summary>
 static class TestScreens
 {
@@ -67,10 +51,4 @@ static class TestScreens
 
     public static CountingScreen Push(string id, params object[] args) =>
         (CountingScreen)CanvasManager.Push(id, args)!;
-}
-
-/// <summary>What a popup does when shown: start its open animation.</summary>
-sealed class OpensOnEnable : Behaviour
-{
-    protected override void OnEnable() => GetComponent<PopupAnimatorController>()!.OpenAnimator();
 }

@@ -176,4 +176,29 @@ public class DecorComponentTests
         kit.RunSeconds(1.0);
         Assert.Equal(x - 2f, cloud.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void Particles_crossing_into_a_volume_turn_red_and_are_counted()
+    {
+        using var kit = new GameKit();
+        var volume = new GameObject("Volume");
+        var box = volume.AddComponent<Engine.Physics.BoxCollider2D>();
+        box.Size = new Vector2(2f, 2f);
+        box.IsTrigger = true;
+        var fx = new GameObject("Sparks");
+        fx.Transform.Position = new Vector2(0f, 5f);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.Looping = false;
+        ps.RateOverTime = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, 6));
+        ps.StartSpeed = 4f;
+        ps.StartLifetime = 3f;
+        ps.DirectionAngle = -90f;
+        ps.Spread = 0f;
+        ps.SimulationSpace = SimulationSpace.World;
+        var marker = fx.AddComponent<TriggerScript>();
+        marker.triggers.Add(box);
+        Assert.True(kit.RunUntil(() => ps.ParticleCount > 0 && ps.Particles[0].Color == new Color(1f, 0f, 0f, 1f), 120));
+        Assert.Contains(kit.Log, l => l.Level == LogLevel.Error && l.Message == "6");
+    }
 }

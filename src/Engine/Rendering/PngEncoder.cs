@@ -1,12 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Engine.Rendering;
 
-namespace LevelTool;
+namespace Engine.Rendering;
 
-/// <summary>Writes a texture as an 8-bit RGBA PNG (no filtering, one zlib stream): enough for Tiled to show it.</summary>
-public static class PngWriter
+/// <summary>Writes a texture as an 8-bit RGBA PNG (no filtering, one zlib stream): what tools and test fixtures
+/// need to hand generated art to an editor or to a download.</summary>
+public static class PngEncoder
 {
     public static byte[] Encode(Texture2D texture)
     {
