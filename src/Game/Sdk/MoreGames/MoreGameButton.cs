@@ -24,6 +24,9 @@ public sealed class MoreGameButton : Behaviour
     public Button?[] buttons = new Button?[Slots];
     public Button? openList;
 
+    /// <summary>The panel behind the tiles; shown once a tile has a game, so an offline widget is just its button.</summary>
+    public Image? background;
+
     readonly string[] packages = new string[Slots];
 
     protected override void Start() => StartCoroutine(GetMoreGame());
@@ -54,6 +57,7 @@ public sealed class MoreGameButton : Behaviour
         if ((uint)index >= Slots || info is null) return;
         StartCoroutine(LoadImage(index, info.icon));
         packages[index] = info.bundleID ?? "";
+        if (background is not null) background.Enabled = true;
         if (buttons[index] is { } button)
         {
             button.GameObject.SetActive(true);
@@ -87,6 +91,8 @@ public sealed class MoreGameButton : Behaviour
         panel.CornerRadius = 28;
         panel.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, -40), new Vector2(300, 600));
         var widget = panel.GameObject.AddComponent<MoreGameButton>();
+        widget.background = panel;
+        panel.Enabled = false;
         var open = UIFactory.Button("OpenList", panel.Transform, Title, new Vector2(260, 90), new Color(1f, 0.62f, 0.2f));
         open.RectTransform().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(260, 90));
         if (open.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)

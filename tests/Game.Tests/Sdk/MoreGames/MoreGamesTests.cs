@@ -140,9 +140,11 @@ public class MoreGamesTests
 
         var canvas = global::Game.Foundation.SceneShell.Build("Home", Color.Black, Color.White);
         var widget = MoreGamesHook.AddTo(canvas.Transform);
+        Assert.False(widget.background!.Enabled); // nothing to show yet: only the button
         bool ok = kit.WaitFor(() => widget.names[1]!.Value.Length > 0 && widget.icons[0]!.Enabled);
         Assert.True(ok, string.Join("\n", kit.Host.Runtime.Logger.Recent.TakeLast(15).Select(l => l.Message)));
         Assert.Equal("Sky Hopper", widget.names[0]!.Value);
+        Assert.True(widget.background.Enabled);
         Assert.Equal("Pixel Miner", widget.names[2]!.Value);
         Assert.False(widget.icons[1]!.Enabled); // that picture is not in the fixtures
         widget.buttons[0]!.Click();
