@@ -117,6 +117,9 @@ public sealed class SpinPopup : SingletonUI<SpinPopup>
             ResetIdSkinSpin();
             ResetIdWeaponSkinSpin();
         }
+        // An offered skin the player got elsewhere (shop, daily reward) is replaced, or the slot would stay hearts for good.
+        if (data is not null && data.IdSkinSpin != -1 && data.CheckSkinUnlock(data.IdSkinSpin)) ResetIdSkinSpin();
+        if (data is not null && data.IdWeaponSkinSpin != -1 && data.CheckWeaponSkinUnlock(data.IdWeaponSkinSpin)) ResetIdWeaponSkinSpin();
         var c = Config;
         itemSpinDataInfo.Clear();
         for (int i = 0; i < c.ListTypeSpinReward.Length; i++)

@@ -74,4 +74,26 @@ public sealed class SpinPopupTests
         Assert.Equal(offered, kit.Data.SkinSelectedID);
         Assert.Equal(["get_skin", "use_skin"], kit.Events("skin_tracking").Select(e => e.Keys.First()));
     }
+
+    [Fact]
+    public void An_offered_skin_owned_by_other_means_is_replaced_and_the_slot_gives_hearts_when_none_is_left()
+    {
+        using var kit = new HomeKit(setup: d => d.FirstTimeOpenSpin = true);
+        var locked = kit.Data.ListIdSkinDiamondLock();
+        kit.Data.IdSkinSpin = locked[0];
+        kit.Data.UnlockSkin(locked[0]);
+        kit.Enter();
+        kit.Home.SpinButtonClick();
+        kit.Game.RunSeconds(1);
+        var popup = HomeKit.Open<SpinPopup>(GlobalUIInfo.SpinPopup)!;
+        Assert.NotEqual(locked[0], kit.Data.IdSkinSpin);
+        Assert.Equal(RewardType.Skin, popup.itemSpinDataInfo[7].rewardType);
+
+        // Every skin of both lists owned: the slot falls back to ten hearts.
+        foreach (var id in kit.Data.ListIdSkinDiamondLock().Concat(kit.Data.ListIdSkinCoinLock())) kit.Data.UnlockSkin(id);
+        popup.GetData();
+        Assert.Equal(-1, kit.Data.IdSkinSpin);
+        var slot = popup.itemSpinDataInfo[7];
+        Assert.Equal((RewardType.Item, ItemResourceType.Heart, 10), (slot.rewardType, slot.itemResourceType, slot.listRewardValue[0]));
+    }
 }
