@@ -25,7 +25,7 @@ public partial class HomeMenuUI
     public const string ScreenId = GlobalUIInfo.HomeMenu;
 
     /// <summary>The gift cards, opened from the home screen's gift button.</summary>
-    public const string GiftCardPopup = GlobalUIInfo.PersonalPopup; // the gift cards
+    public const string GiftCardPopup = GlobalUIInfo.PersonalPopup;
 
     public Button? giftCardButton;
 
