@@ -10,7 +10,7 @@ using Ulmframe.UI;
 namespace MetaViewer;
 
 /// <summary>
-/// Shows one meta screen over a bare home canvas: "--screen chest|chest-paid|newskin|newweapon|lottery|skinshop|skill|shop|gift",
+/// Shows one meta screen over a bare home canvas: "--screen chest|chest-paid|newskin|newweapon|lottery|lottery-open|skinshop|skill|shop|hammer|hammer-hit|gift|gift-open|stats|treasure|treasure-pick|checkpoint",
 /// "--size WxH", "--frames N", "--screenshot FILE", "--diamonds N".
 /// </summary>
 public static class Program
