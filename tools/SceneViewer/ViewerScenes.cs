@@ -10,9 +10,10 @@ public static class ViewerScenes
     public const string Landscape = "landscape";
     public const string NativeFullscreenAd = "native-ad";
     public const string MoreGames = "more-games";
+    public const string Home = "home";
 
     /// <summary>Every scene name the viewer takes, for its usage line and its checks.</summary>
-    public static readonly IReadOnlyList<string> All = [Render, UI, Landscape, NativeFullscreenAd, MoreGames];
+    public static readonly IReadOnlyList<string> All = [Render, UI, Landscape, NativeFullscreenAd, MoreGames, Home];
 
     public static void Load(Runtime runtime, string scene, int seed)
     {
@@ -24,6 +25,7 @@ public static class ViewerScenes
             Landscape => (LandscapeScene.Name, LandscapeScene.Build),
             NativeFullscreenAd => (NativeFullscreenAdScene.Name, NativeFullscreenAdScene.Build),
             MoreGames => (MoreGamesScene.Name, MoreGamesScene.Build),
+            Home => (HomeScreensScene.Name, (Action<Scene>)(s => HomeScreensScene.Build(s, seed))),
             _ => throw new ArgumentException($"unknown scene '{scene}'", nameof(scene)),
         };
         runtime.Scenes.Register(name, build);

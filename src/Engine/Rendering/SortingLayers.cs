@@ -6,8 +6,6 @@ public static class SortingLayers
     static readonly string[] Defaults = ["Background", "Default", "BelowGround", "Ground", "Item", "Character", "AboveCharacter", "Effects", "UI"];
     static readonly List<string> names = new(Defaults);
 
-    static SortingLayers() => RuntimeStatics.Register(Reset); // the engine's own statics are not scanned
-
     /// <summary>Bumped whenever the ranks change, so a cached rank knows to look again.</summary>
     internal static int Version { get; private set; }
 

@@ -43,7 +43,7 @@ public sealed class SceneSwitchTests
         Assert.Same(root, DontDestroyGameObject.instance);
         Assert.True(root.IsAlive());
         Assert.True(SceneLoadManager.Exists() && AudioManager.Exists() && PoolingManager.Exists() && ToastMgr.Exists());
-        Assert.Equal("BGM", AudioManager.Instance.currentTrack);
+        Assert.Equal("BGMenu", AudioManager.Instance.currentTrack); // the home screen's own music
     }
 
     [Fact]
@@ -63,7 +63,8 @@ public sealed class SceneSwitchTests
         Assert.True(host.RunUntil(() => Active == HomeScene.Name && Uncovered, 300));
         Assert.False(SceneLoadManager.Instance.isLoading);
         Assert.False(popup.IsAlive());
-        Assert.Equal(0, CanvasManager.GetUIStackCount(eUILayer.Popup));
+        // The level's popups are gone (the home screen may open its own, such as the daily reward).
+        Assert.Null(CanvasManager.IsSpecificUIShown(TestScreens.Popup));
         Assert.Empty(CanvasManager.UICached);
     }
 

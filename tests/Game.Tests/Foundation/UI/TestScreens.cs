@@ -16,16 +16,20 @@ static class TestScreens
     /// <summary>A popup whose close button the back key does not press.</summary>
     public const string NoBackKey = "Popups/NoBackKeyPopup";
 
-    /// <summary>A host in the home scene with a menu, two plain popups and an animated popup registered as screens.</summary>
+    public const string SceneName = "TestScreensScene";
+
+    /// <summary>A host in a bare scene (camera, canvas, UI stack) with a menu, two plain popups and an animated popup registered as screens.</summary>
     public static GameKit Home()
     {
         var host = new GameKit();
+        // Not the home scene: its own screen would open over the test screens.
+        host.Runtime.Scenes.Register(SceneName, _ => SceneShell.Build(SceneName, new Color(0.36f, 0.62f, 0.92f), Color.White));
         Register(host, Menu, eUILayer.Menu, animated: false);
         Register(host, Popup, eUILayer.Popup, animated: false);
         Register(host, Other, eUILayer.Popup, animated: false);
         Register(host, Animated, eUILayer.Popup, animated: true);
         Register(host, NoBackKey, eUILayer.Popup, animated: false, backKey: false);
-        host.Runtime.Scenes.LoadNow(HomeScene.Name);
+        host.Runtime.Scenes.LoadNow(SceneName);
         CanvasManager.DefaultDataPath = GlobalUIInfo.UIDefaultPath;
         return host;
     }

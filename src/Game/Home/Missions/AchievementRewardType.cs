@@ -1,0 +1,7 @@
+namespace Game.Home;
+
+public enum AchievementRewardType
+{
+    Coin = 0,
+    Diamond = 1,
+}
