@@ -193,23 +193,7 @@ static class HomeMenuLayout
         {
             var at = UIFactory.Element("WinEffect" + i, w, new Vector2(10));
             at.Place(HudLayout.TopCentre, fxPlaces[i]);
-            var fx = at.GameObject.AddComponent<ParticleSystem>();
-            fx.PlayOnAwake = false;
-            fx.Looping = false;
-            fx.Duration = 0.6f;
-            fx.RateOverTime = 0;
-            fx.StartColor = fxColors[i];
-            fx.StartSpeed = new MinMax(160f, 320f);
-            fx.StartLifetime = new MinMax(0.6f, 1f);
-            fx.StartSize = new MinMax(10f, 18f);
-            fx.Spread = 360;
-            fx.GravityModifier = 0.5f;
-            fx.UseUnscaledTime = true;
-            fx.SizeOverLifetimeEnd = 0.2f;
-            fx.ColorOverLifetimeEnd = fxColors[i] with { A = 0 };
-            fx.SortingLayerName = "UI";
-            fx.Bursts.Add(new ParticleBurst(0f, 40));
-            menu.listEffectWin.Add(fx);
+            menu.listEffectWin.Add(LevelScreenUI.WinFirework(at, fxColors[i]));
         }
         win.GameObject.SetActive(false);
 

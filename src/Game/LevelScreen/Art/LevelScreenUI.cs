@@ -133,4 +133,26 @@ public static class LevelScreenUI
         ske.Transform.LocalScale = new Vector2(height / 1.8f);
         return ske;
     }
+
+    /// <summary>One burst of sparks for a win, on demand and in real time so a paused screen still shows it.</summary>
+    public static ParticleSystem WinFirework(RectTransform at, Color color)
+    {
+        var fx = at.GameObject.AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = false;
+        fx.Looping = false;
+        fx.Duration = 0.6f;
+        fx.RateOverTime = 0;
+        fx.StartColor = color;
+        fx.StartSpeed = new MinMax(160f, 320f);
+        fx.StartLifetime = new MinMax(0.6f, 1f);
+        fx.StartSize = new MinMax(10f, 18f);
+        fx.Spread = 360;
+        fx.GravityModifier = 0.5f;
+        fx.UseUnscaledTime = true;
+        fx.SizeOverLifetimeEnd = 0.2f;
+        fx.ColorOverLifetimeEnd = color with { A = 0 };
+        fx.SortingLayerName = "UI";
+        fx.Bursts.Add(new ParticleBurst(0f, 40));
+        return fx;
+    }
 }
