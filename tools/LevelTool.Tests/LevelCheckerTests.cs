@@ -171,7 +171,7 @@ public class LevelCheckerTests
         Assert.Contains("the builder's MaxCollisionBoxes", problem.Message);
     }
 
-    sealed class TempResources : IDisposable
+    internal sealed class TempResources : IDisposable
     {
         public string Root { get; } = Path.Combine(Path.GetTempPath(), "leveltool-" + Guid.NewGuid().ToString("N"));
 

@@ -3,9 +3,18 @@ using LevelTool;
 // LevelTool check  [--resources DIR]: reads every level map and tileset; exit 1 when anything is wrong.
 // LevelTool number [--resources DIR]: writes the missing save ids into the maps.
 // LevelTool images [--resources DIR]: paints the tilesets' stand-in images (Theme0.png, ...) from the game's tiles, for Tiled.
+// LevelTool progress write|check [--resources DIR]: writes Data/LoadLevelProgress.json from the maps, or fails when they disagree.
 var command = args.Length > 0 ? args[0] : "check";
+int first = 1;
+string progress = "";
+if (command == "progress")
+{
+    progress = args.Length > 1 ? args[1] : "";
+    if (progress is not ("write" or "check")) return Usage("progress needs 'write' or 'check'");
+    first = 2;
+}
 string? root = null;
-for (int i = 1; i < args.Length; i++)
+for (int i = first; i < args.Length; i++)
 {
     if (args[i] == "--resources" && i + 1 < args.Length) root = args[++i];
     else return Usage($"unknown argument '{args[i]}'");
@@ -41,6 +50,23 @@ switch (command)
         foreach (var w in written) Console.WriteLine("painted " + w);
         return problems.Count == 0 ? 0 : 1;
     }
+    case "progress":
+    {
+        var file = new LevelProgressFile(root);
+        if (progress == "write")
+        {
+            file.Write();
+            Console.WriteLine($"wrote {file.Path}");
+            return 0;
+        }
+        if (file.Matches())
+        {
+            Console.WriteLine($"{file.Path} matches the level maps");
+            return 0;
+        }
+        Console.Error.WriteLine($"{file.Path} disagrees with the level maps; run 'dotnet run --project tools/LevelTool -- progress write'");
+        return 1;
+    }
     default:
         return Usage($"unknown command '{command}'");
 }
@@ -48,7 +74,7 @@ switch (command)
 static int Usage(string error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine("usage: LevelTool check|number|images [--resources <src/Game/Resources>]");
+    Console.Error.WriteLine("usage: LevelTool check | number | images | progress write|check [--resources <src/Game/Resources>]");
     return 2;
 }
 

@@ -21,7 +21,7 @@ public static class Program
 
         var host = new RaylibHostOptions
         {
-            Window = new RaylibWindowOptions { Title = $"Blockbound scene viewer: {options.Scene}" },
+            Window = new RaylibWindowOptions { Title = $"Blockbound scene viewer: {options.Scene} {options.Screen}".TrimEnd(), Width = options.Width, Height = options.Height },
             DataFolder = Path.Combine(Path.GetTempPath(), "blockbound-viewer"),
             Seed = options.Seed,
             MaxFrames = options.Frames,
@@ -30,7 +30,7 @@ public static class Program
         };
         try
         {
-            return RaylibHost.Run(host, runtime => ViewerScenes.Load(runtime, options.Scene, options.Seed));
+            return RaylibHost.Run(host, runtime => ViewerScenes.Load(runtime, options.Scene, options.Seed, options.Screen, options.Level));
         }
         catch (WindowUnavailableException e)
         {

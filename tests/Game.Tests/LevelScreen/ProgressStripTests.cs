@@ -25,7 +25,7 @@ public sealed class ProgressStripTests
         fromMaps.UpdateLevel(Path.Combine(Resources(), "Prefabs", "Levels"));
         var shipped = File.ReadAllText(Path.Combine(Resources(), "Data", "LoadLevelProgress.json"));
         Assert.True(shipped == fromMaps.ToJson() + "\n",
-            "Resources/Data/LoadLevelProgress.json disagrees with the level maps; run 'dotnet run --project tools/LevelScreenViewer -- progress write'");
+            "Resources/Data/LoadLevelProgress.json disagrees with the level maps; run 'dotnet run --project tools/LevelTool -- progress write'");
         Assert.Equal(GameData.TotalLevel, fromMaps.listLevelInfos.Count);
         Assert.Equal(Enumerable.Range(1, GameData.TotalLevel), fromMaps.listLevelInfos.Select(i => i.numbLevel));
     }
