@@ -26,6 +26,11 @@ public abstract class Collider2D : Behaviour
     internal Body? aetherBody;             // the Aether body the fixtures hang on
     internal Body? ownStaticBody;          // this collider's own body when it has no rigidbody
     internal List<Fixture> fixtures = new(1);
+    // The fixtures and own body last taken off, kept so switching back on (a pooled object handed out
+    // again) hangs them back instead of building new ones while the shape is unchanged.
+    internal List<Fixture> spareFixtures = new(1);
+    internal Matrix3x2 spareToBody;
+    internal Body? spareStaticBody;
     internal List<Collider2D>? partners;    // the other side of each of this collider's current pairs
     internal Matrix3x2 toBody;             // collider space → body space, as last built
     internal bool shapeDirty = true;
@@ -123,6 +128,8 @@ public abstract class Collider2D : Behaviour
         aetherBody = null;
         ownStaticBody = null;
         fixtures = new List<Fixture>(1);
+        spareFixtures = new List<Fixture>(1);
+        spareStaticBody = null;
         partners = null;
         shapeDirty = true;
         seenVersion = int.MinValue;

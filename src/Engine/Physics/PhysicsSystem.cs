@@ -99,7 +99,17 @@ internal sealed partial class PhysicsSystem : EngineSystem
         bodyOfObject.TryAdd(rb.GameObject, rb);
         depthsDirty = true;
         var t = rb.Transform;
-        var b = world.CreateBody(ToAether(t.Position), t.Rotation * Deg2Rad, AetherType(rb.BodyType));
+        var b = rb.spareAether;
+        rb.spareAether = null;
+        if (b is { World: null } && b.FixtureList.Count == 0)
+        {
+            b.BodyType = AetherType(rb.BodyType);
+            b.ResetDynamics();
+            world.Add(b);
+            b.SetTransform(ToAether(t.Position), t.Rotation * Deg2Rad);
+            b.Awake = true;
+        }
+        else b = world.CreateBody(ToAether(t.Position), t.Rotation * Deg2Rad, AetherType(rb.BodyType));
         b.Tag = rb;
         rb.aether = b;
         b.SleepingAllowed = rb.AllowSleep;
@@ -131,7 +141,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             c.aetherBody = null;
             reattach.Add(c);
         }
-        if (rb.aether is { } b) RemoveFromWorld(b);
+        if (rb.aether is { } b) { RemoveFromWorld(b); rb.spareAether = b; }
         rb.aether = null;
         SwapRemove(bodies, rb.systemIndex, static (x, i) => x.systemIndex = i);
         rb.systemIndex = -1;
@@ -207,7 +217,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (!shutDown) EndPairs(c, gone: true);
         var rb = c.body;
         DetachFixtures(c);
-        if (c.ownStaticBody is { } own) { RemoveFromWorld(own); c.ownStaticBody = null; }
+        if (c.ownStaticBody is { } own) { RemoveFromWorld(own); c.spareStaticBody = own; c.ownStaticBody = null; }
         if (rb is not null) ApplyMass(rb);
         SwapRemove(colliders, c.systemIndex, static (x, i) => x.systemIndex = i);
         reattach.Remove(c);
@@ -255,12 +265,19 @@ internal sealed partial class PhysicsSystem : EngineSystem
         c.body = rb;
         if (rb is not null)
         {
-            if (c.ownStaticBody is { } own) { RemoveFromWorld(own); c.ownStaticBody = null; }
+            if (c.ownStaticBody is { } own) { RemoveFromWorld(own); c.spareStaticBody = own; c.ownStaticBody = null; }
             c.aetherBody = rb.aether;
         }
         else
         {
             var t = c.Transform;
+            if (c.ownStaticBody is null && c.spareStaticBody is { World: null } spareBody && spareBody.FixtureList.Count == 0)
+            {
+                world.Add(spareBody);
+                spareBody.SetTransform(ToAether(t.Position), t.Rotation * Deg2Rad);
+                c.ownStaticBody = spareBody;
+            }
+            c.spareStaticBody = null;
             c.ownStaticBody ??= world.CreateBody(ToAether(t.Position), t.Rotation * Deg2Rad, BodyType.Static);
             c.ownStaticBody.Tag = c;
             c.aetherBody = c.ownStaticBody;
@@ -286,9 +303,25 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     void DetachFixtures(Collider2D c)
     {
+        if (c.fixtures.Count == 0) return;
         foreach (var f in c.fixtures)
             if (f.Body is { World: not null } b) b.Remove(f);
+        (c.fixtures, c.spareFixtures) = (c.spareFixtures, c.fixtures);
         c.fixtures.Clear();
+        c.spareToBody = c.toBody;
+    }
+
+    // The fixtures last taken off fit again when the shape is as it was and they hang on no body.
+    bool TryReuseFixtures(Collider2D c, in Matrix3x2 toBody)
+    {
+        var spare = c.spareFixtures;
+        if (spare.Count == 0) return false;
+        bool fits = !c.shapeDirty && NearlyEqual(toBody, c.spareToBody);
+        for (int i = 0; fits && i < spare.Count; i++) fits = spare[i].Body is null;
+        if (!fits) { spare.Clear(); return false; }
+        (c.fixtures, c.spareFixtures) = (c.spareFixtures, c.fixtures);
+        c.spareFixtures.Clear();
+        return true;
     }
 
     Matrix3x2 ToBodySpace(Collider2D c)
@@ -311,19 +344,36 @@ internal sealed partial class PhysicsSystem : EngineSystem
             if (p != b.Position || a != b.Rotation) b.SetTransform(p, a);
         }
         var toBody = ToBodySpace(c);
-        shapeScratch.Clear();
-        c.BuildShapes(toBody, shapeScratch);
         int layer = c.GameObject.Layer & 31;
-        foreach (var shape in shapeScratch)
+        if (TryReuseFixtures(c, toBody))
         {
-            shape.Density = c.IsTrigger ? 0f : 1f;
-            var f = new Fixture(shape) { Tag = c, IsSensor = c.IsTrigger, Friction = c.Friction, Restitution = c.Bounciness };
-            b.Add(f);
-            f.CollisionCategories = (Category)(1 << layer);
-            f.CollidesWith = (Category)layerMasks[layer];
-            c.fixtures.Add(f);
+            toBody = c.spareToBody;
+            foreach (var f in c.fixtures)
+            {
+                f.Shape.Density = c.IsTrigger ? 0f : 1f;
+                f.IsSensor = c.IsTrigger;
+                f.Friction = c.Friction;
+                f.Restitution = c.Bounciness;
+                b.Add(f);
+                f.CollisionCategories = (Category)(1 << layer);
+                f.CollidesWith = (Category)layerMasks[layer];
+            }
         }
-        shapeScratch.Clear();
+        else
+        {
+            shapeScratch.Clear();
+            c.BuildShapes(toBody, shapeScratch);
+            foreach (var shape in shapeScratch)
+            {
+                shape.Density = c.IsTrigger ? 0f : 1f;
+                var f = new Fixture(shape) { Tag = c, IsSensor = c.IsTrigger, Friction = c.Friction, Restitution = c.Bounciness };
+                b.Add(f);
+                f.CollisionCategories = (Category)(1 << layer);
+                f.CollidesWith = (Category)layerMasks[layer];
+                c.fixtures.Add(f);
+            }
+            shapeScratch.Clear();
+        }
         c.toBody = toBody;
         c.shapeDirty = false;
         c.seenVersion = c.Transform.Version;

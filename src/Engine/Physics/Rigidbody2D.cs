@@ -25,6 +25,7 @@ public sealed class Rigidbody2D : Behaviour
     internal PhysicsSystem? system;
     internal int systemIndex = -1;
     internal Body? aether;
+    internal Body? spareAether;      // the body taken out of the world on switching off, put back on switching on
     internal int seenVersion = int.MinValue;
     internal int depth;
     internal bool hasMoveTarget;
@@ -219,6 +220,7 @@ public sealed class Rigidbody2D : Behaviour
         system = null;
         systemIndex = -1;
         aether = null;
+        spareAether = null;
         seenVersion = int.MinValue;
         hasMoveTarget = false;
         moveRotationPending = false;

@@ -80,6 +80,10 @@ public class RoutineTests
         }
 
         void Ping() => Pings++;
+
+        public int Pongs;
+
+        void Pong() => Pongs++;
     }
 
     static Runner NewRunner(Engine.Hosting.HeadlessHost host)
@@ -319,5 +323,43 @@ public class RoutineTests
         host.RunSeconds(1.0);
         Assert.Equal(5, runner.Pings);
         Assert.Throws<MissingMethodException>(() => runner.Invoke("NoSuchMethod", 1f));
+    }
+
+    [Fact]
+    public void Spent_delayed_calls_asked_again_reach_the_object_and_method_asked_for()
+    {
+        using var host = Hosts.New();
+        var a = NewRunner(host);
+        var b = NewRunner(host);
+        a.Invoke("Ping", 0f);
+        host.RunFrames(2);
+        Assert.Equal(1, a.Pings);
+        Assert.False(a.IsInvoking("Ping"));
+
+        // The record a's spent call left behind must not carry a's call to b, nor Ping to Pong.
+        b.Invoke("Ping", 0f);
+        a.Invoke("Pong", 0f);
+        host.RunFrames(2);
+        Assert.Equal((1, 1), (a.Pings, a.Pongs));
+        Assert.Equal((1, 0), (b.Pings, b.Pongs));
+
+        // A cancelled call asked again runs once, on its new delay.
+        a.Invoke("Ping", 10f);
+        a.CancelInvoke("Ping");
+        host.RunFrames(1);
+        a.Invoke("Ping", 0.5f);
+        Assert.True(a.IsInvoking("Ping"));
+        host.RunFrames(10);
+        Assert.Equal(1, a.Pings);
+        host.RunFrames(60);
+        Assert.Equal(2, a.Pings);
+
+        // An owner destroyed after its call ran leaves nothing that fires for a newcomer's name.
+        EngineObject.DestroyImmediate(a.GameObject);
+        var c = NewRunner(host);
+        c.InvokeRepeating("Ping", 0f, 0.1f);
+        host.RunSeconds(0.35);
+        Assert.InRange(c.Pings, 3, 5);
+        Assert.Equal(2, a.Pings);
     }
 }

@@ -83,4 +83,57 @@ public class RuntimeChangeTests
         host.Dispose();
         Assert.Equal(0, host.Runtime.HookExceptionCount);
     }
+
+    [Theory]
+    [InlineData("unchanged", 0.5f)]
+    [InlineData("bigger box", 1f)]
+    [InlineData("scaled object", 1f)]
+    [InlineData("kinematic", 3f)]
+    [InlineData("trigger", float.NaN)]
+    public void A_body_switched_off_and_on_again_lands_as_it_stands_now(string change, float restY)
+    {
+        using var host = new HeadlessHost();
+        Ground();
+        var crate = Box("crate", new Vector2(0, 1), Vector2.One, RigidbodyType2D.Dynamic);
+        var log = crate.AddComponent<ContactLog>();
+        host.RunFrames(60);
+        Assert.Equal(1, log.CollisionEnters);
+
+        crate.SetActive(false);
+        host.RunFrames(5);
+        var box = crate.GetComponent<BoxCollider2D>()!;
+        switch (change)
+        {
+            case "bigger box": box.Size = new Vector2(2f, 2f); break;
+            case "scaled object": crate.Transform.LocalScale = new Vector2(2f, 2f); break;
+            case "kinematic": crate.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic; break;
+            case "trigger": box.IsTrigger = true; break;
+        }
+        crate.Transform.Position = new Vector2(3f, 3f);
+        crate.SetActive(true);
+        host.RunFrames(90);
+
+        Assert.Equal(3f, crate.Transform.Position.X, 0.02f);
+        if (float.IsNaN(restY)) Assert.True(crate.Transform.Position.Y < -1f);
+        else Assert.Equal(restY, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(change is "kinematic" or "trigger" ? 1 : 2, log.CollisionEnters);
+    }
+
+    [Fact]
+    public void A_static_ledge_switched_off_and_on_again_stands_where_and_as_big_as_it_is_now()
+    {
+        using var host = new HeadlessHost();
+        var ledge = Box("ledge", new Vector2(0f, 0f), new Vector2(2f, 1f));
+        host.RunFrames(2);
+        ledge.SetActive(false);
+        host.RunFrames(2);
+        ledge.Transform.Position = new Vector2(6f, 0f);
+        ledge.GetComponent<BoxCollider2D>()!.Size = new Vector2(4f, 1f);
+        ledge.SetActive(true);
+        var oldSpot = Box("old spot", new Vector2(0f, 3f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Dynamic);
+        var farEdge = Box("far edge", new Vector2(7.5f, 3f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Dynamic);
+        host.RunFrames(90);
+        Assert.True(oldSpot.Transform.Position.Y < -1f);
+        Assert.Equal(0.75f, farEdge.Transform.Position.Y, 0.03f);
+    }
 }
