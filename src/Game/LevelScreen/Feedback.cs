@@ -1,5 +1,4 @@
 using GameTool;
-using Engine.Audio;
 using Game.Foundation;
 using Vorlix.Analytics;
 
@@ -7,33 +6,13 @@ namespace Game.LevelScreen;
 
 /// <summary>
 /// Sounds, haptics and analytics of the level screens, each skipped quietly when its service is not in the run
-/// (a test host, a tool). The level screens' own sounds are added to the audio service the first time one plays.
+/// (a test host, a tool).
 /// </summary>
 static class Feedback
 {
-    /// <summary>Sounds these screens bring beyond the shared effects.</summary>
-    internal static readonly string[] OwnSounds = ["CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin"];
-
     public static void Sound(string name)
     {
-        if (!AudioManager.Exists()) return;
-        var audio = AudioManager.Instance;
-        EnsureOwnSounds(audio);
-        audio.Shot(name);
-    }
-
-    static void EnsureOwnSounds(AudioManager audio)
-    {
-        foreach (var name in OwnSounds)
-        {
-            bool found = false;
-            foreach (var s in audio.sounds)
-                if (s.name == name) { found = true; break; }
-            if (found) continue;
-            var sound = new Sound { name = name };
-            if (AudioLibrary.Load(name) is { } clip) sound.clips.Add(clip);
-            audio.sounds.Add(sound);
-        }
+        if (AudioManager.Exists()) AudioManager.Instance.Shot(name);
     }
 
     public static void Haptic()

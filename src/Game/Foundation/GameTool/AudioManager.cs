@@ -23,6 +23,9 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterJump", "CharacterHit", "CharacterAttack", "CharacterSlashEnemy", "CharacterJumpEnemy", "CharacterDie", "CharacterFallDie", "CharacterDance", "GateTeleport",
         "EatFruit", "CheckPoint", "CollectJewel", "Firework", "CoinShowWarpBoss",
         "PigIdle", "PigDie", "PiggyIdle", "PiggyDie", "PlainsDie", "PlainsAttack", "ZombieIdle", "ZombieDie", "BatIdle", "BatDie", "CowIdle", "CowDie", "WolfIdle", "WolfDie", "WolfAttack", "PolarBearIdle", "PolarBearDie", "PolarBearAttack", "SpiderIdle", "SpiderAttack", "ChickenAttack", "CreeperExplosion", "WitchFireball",
+        "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
+        "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
+        "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
     ];
 
     public static List<string> mixBuffer = new(16);

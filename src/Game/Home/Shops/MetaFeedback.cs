@@ -1,5 +1,4 @@
 using GameTool;
-using Engine.Audio;
 using Game.Foundation;
 using Game.LevelScreen;
 using Vorlix.FirebaseService;
@@ -9,29 +8,7 @@ namespace Game.Home;
 /// <summary>Sounds, rewarded advertisements and analytics of the meta screens, each skipped quietly when its service is missing.</summary>
 static class MetaFeedback
 {
-    /// <summary>Sounds the meta screens bring; added to the audio service the first time one plays.</summary>
-    internal static readonly string[] OwnSounds = ["OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic", "UnlockSkill", "RewardSuccess"];
-
-    public static void Sound(string name)
-    {
-        if (!AudioManager.Exists()) return;
-        var audio = AudioManager.Instance;
-        if (!Has(audio, OwnSounds[0]))
-            foreach (var own in OwnSounds)
-            {
-                var sound = new Sound { name = own };
-                if (AudioLibrary.Load(own) is { } clip) sound.clips.Add(clip);
-                audio.sounds.Add(sound);
-            }
-        Feedback.Sound(name);
-    }
-
-    static bool Has(AudioManager audio, string name)
-    {
-        foreach (var s in audio.sounds)
-            if (s.name == name) return true;
-        return false;
-    }
+    public static void Sound(string name) => Feedback.Sound(name);
 
     public static int Bonus => FirebaseRemote.Exists() ? Math.Max(0, FirebaseRemote.Instance.gameConfig.BonusDiamondRewardAds) : 0;
 
