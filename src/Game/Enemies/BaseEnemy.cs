@@ -323,4 +323,15 @@ public abstract class BaseEnemy : Behaviour
         murmurPlaying = true;
         murmurUntil = Time.GameTime + timePlayIdleSound;
     }
+
+    /// <summary>Within <paramref name="within"/> of a point: in the plane for a flyer, along its axis for a walker or climber.</summary>
+    protected bool IsAt(Transform? point, float within)
+    {
+        if (point is null) return false;
+        var me = Transform.Position;
+        var at = point.Position;
+        if (canFly) return Vector2.Distance(me, at) <= within;
+        if (movement is { moveHorizontal: false }) return MathF.Abs(me.Y - at.Y) <= within;
+        return MathF.Abs(me.X - at.X) <= within;
+    }
 }

@@ -392,22 +392,8 @@ public partial class HomeMenuUI
             ShowStarEffect();
             StartCoroutine(AddCollectedResource());
         }
-        Feedback.Sound("Victory");
-        yield return new WaitForSeconds(1f);
-        PlayEffect(0);
-        PlayEffect(1);
-        yield return new WaitForSeconds(1f);
-        PlayEffect(2);
-        PlayEffect(3);
-        Feedback.Sound("FireworkWin");
-        yield return new WaitForSeconds(1f);
-        PlayEffect(4);
+        yield return LevelScreenUI.WinFireworks(listEffectWin);
         victoryRoutine = null;
-    }
-
-    void PlayEffect(int i)
-    {
-        if (i < listEffectWin.Count) listEffectWin[i]?.Play();
     }
 
     void ShowStarEffect()

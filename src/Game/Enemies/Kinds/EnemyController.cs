@@ -226,16 +226,8 @@ public class EnemyController : BaseEnemy
 
     public bool CheckWaypoint() => waypoints.Length >= 2;
 
-    /// <summary>Within 0.15 of the patrol point: in the plane for a flyer, along its axis for a walker or climber.</summary>
-    public bool CheckTargetArrived()
-    {
-        if (target is null) return false;
-        var me = Transform.Position;
-        var at = target.Position;
-        if (canFly) return Vector2.Distance(me, at) <= Arrival;
-        if (movement is { moveHorizontal: false }) return MathF.Abs(me.Y - at.Y) <= Arrival;
-        return MathF.Abs(me.X - at.X) <= Arrival;
-    }
+    /// <summary>Within 0.15 of the patrol point.</summary>
+    public bool CheckTargetArrived() => IsAt(target, Arrival);
 
     public void GetNextWaypointIndex()
     {

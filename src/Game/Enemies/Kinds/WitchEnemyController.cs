@@ -120,15 +120,7 @@ public sealed class WitchEnemyController : BaseEnemy
 
     public bool CheckWaypoint() => waypoints.Length >= 2;
 
-    public bool CheckTargetArrived()
-    {
-        if (target is null) return false;
-        var me = Transform.Position;
-        var at = target.Position;
-        if (canFly) return Vector2.Distance(me, at) <= Arrival;
-        if (movement is { moveHorizontal: false }) return MathF.Abs(me.Y - at.Y) <= Arrival;
-        return MathF.Abs(me.X - at.X) <= Arrival;
-    }
+    public bool CheckTargetArrived() => IsAt(target, Arrival);
 
     public void GetNextWaypointIndex()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -154,5 +155,25 @@ public static class LevelScreenUI
         fx.SortingLayerName = "UI";
         fx.Bursts.Add(new ParticleBurst(0f, 40));
         return fx;
+    }
+
+    /// <summary>The win tune, then the five bursts two by two a second apart, with the fireworks' bang on the second pair.</summary>
+    public static IEnumerator WinFireworks(List<ParticleSystem> bursts)
+    {
+        Feedback.Sound("Victory");
+        yield return new WaitForSeconds(1f);
+        Play(bursts, 0);
+        Play(bursts, 1);
+        yield return new WaitForSeconds(1f);
+        Play(bursts, 2);
+        Play(bursts, 3);
+        Feedback.Sound("FireworkWin");
+        yield return new WaitForSeconds(1f);
+        Play(bursts, 4);
+    }
+
+    static void Play(List<ParticleSystem> bursts, int i)
+    {
+        if (i < bursts.Count) bursts[i]?.Play();
     }
 }

@@ -163,22 +163,8 @@ public sealed class VictoryPopup : BaseUIMenu
             yield return null;
         }
         if (victorySke is not null) MixSkinManager.SetAnimation(victorySke, "victory1", false, 1f, _ => OnBannerShown());
-        Feedback.Sound("Victory");
-        yield return new WaitForSeconds(1f);
-        PlayFirework(0);
-        PlayFirework(1);
-        yield return new WaitForSeconds(1f);
-        PlayFirework(2);
-        PlayFirework(3);
-        Feedback.Sound("FireworkWin");
-        yield return new WaitForSeconds(1f);
-        PlayFirework(4);
+        yield return LevelScreenUI.WinFireworks(listEffectWin);
         effectRoutine = null;
-    }
-
-    void PlayFirework(int i)
-    {
-        if (i < listEffectWin.Count) listEffectWin[i]?.Play();
     }
 
     void OnBannerShown()
