@@ -200,6 +200,21 @@ public sealed class Forge
                 if (l.Has("ride")) plat.Props.Add(("startMovingWhenPlayerIsColliding", "bool", true, null));
                 break;
             }
+            case "obj":
+            {
+                // Any level object by its class: a rectangle w×h tiles standing dy tiles above the ground, or a point;
+                // "p.NAME=VALUE" sets a property (true/false a bool, a number with a dot a float, a whole number an int, else a string).
+                var cls = l.Text(0, "");
+                if (cls.Length == 0) throw new ArgumentException("obj needs a class");
+                float w = l.Float("w", 1), h = l.Float("h", 1);
+                bool point = l.Has("point");
+                var o = point
+                    ? PointAt(l.Text("layer") ?? "Hazards", l.Text("name") ?? cls, cls, (Dx(l) + 0.5f) * Tile, TopPx - l.Float("dy", 0) * Tile)
+                    : Add(l.Text("layer") ?? "Hazards", l.Text("name") ?? cls, cls, Dx(l) * Tile, TopPx - (l.Float("dy", 0) + h) * Tile, w * Tile, h * Tile);
+                foreach (var (k, v) in l.Named)
+                    if (k.StartsWith("p.", StringComparison.Ordinal)) o.Props.Add(TypedProp(k[2..], v));
+                break;
+            }
             case "jump": Route.Add(new RouteStep(Dx(l), "jump", l.Int("hold", 16), l.Int("double", 0), l.Int("hold2", 14))); break;
             case "wait": Route.Add(new RouteStep(Dx(l), "wait", l.Int(0, 30))); break;
             case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;
@@ -215,6 +230,14 @@ public sealed class Forge
             }
             default: throw new ArgumentException($"'{l.Word}' is not a course word");
         }
+    }
+
+    static (string, string, object, string?) TypedProp(string name, string v)
+    {
+        if (v is "true" or "false") return (name, "bool", v == "true", null);
+        if (v.Contains('.', StringComparison.Ordinal) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return (name, "float", f, null);
+        if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return (name, "int", i, null);
+        return (name, "string", v, null);
     }
 
     internal static uint Hash(int seed, int x)

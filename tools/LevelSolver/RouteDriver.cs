@@ -18,6 +18,8 @@ public sealed class RouteDriver
 
     readonly List<Step> steps = new();
     readonly List<int> pressed = new();
+    int stuck;
+    float lastX = float.NaN;
     int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
 
     public RouteDriver(string routeText)
@@ -85,6 +87,11 @@ public sealed class RouteDriver
                 case "strike": strikeFor = 3; strikeRest = 16; return Strike;
             }
         }
+
+        // Walking into something it can't pass for a third of a second: jump it.
+        if (grounded && MathF.Abs(at.X - lastX) < 0.005f) { if (++stuck >= 20) { stuck = 0; jumpHold = 19; return mask | Jump; } }
+        else stuck = 0;
+        lastX = at.X;
 
         // An enemy close ahead on the hero's level: stop and strike it.
         if (grounded && EnemyAhead(at))
