@@ -1,0 +1,12 @@
+using Engine.Physics;
+
+namespace Game.Level;
+
+// Bricks in the beam's way burn one hit at a time.
+public sealed partial class TrapEscapeController
+{
+    partial void BurnBrick(Collider2D brick)
+    {
+        _ = brick;
+    }
+}
