@@ -79,6 +79,8 @@ public static class Program
                     runtime.Scenes.Load(HeroViewer.Name);
                 });
             }
+            case "pet":
+                return PetSkeleton.Run(args[1..], SkeletonDir());
             case "ui":
                 return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:
