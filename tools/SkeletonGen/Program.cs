@@ -82,6 +82,8 @@ public static class Program
             // The level gadgets' skeletons (cannon, jet).
             case "level":
                 return LevelGadgets.Run(args[1..], SkeletonDir());
+            case "pet":
+                return PetSkeleton.Run(args[1..], SkeletonDir());
             case "ui":
                 return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:

@@ -39,8 +39,6 @@ public sealed class GunShootPlayer : Behaviour
 
     Action<TrackEntry, SkeletonEvent>? onEvent;
     Action<TrackEntry>? onStartDone, onGunDone;
-    CharacterController? flying;
-    float flyingFor;
     bool swinging, jumpWasHeld;
 
     public void SetStartSkin(int idTheme)
@@ -72,8 +70,10 @@ public sealed class GunShootPlayer : Behaviour
         if (!other.CompareTag("Player") || !canShoot || BlockHits.HeroOf(other) is not { } hero) return;
         canShoot = false;
         characterController = hero;
-        HeroRideMoves.GunIn(hero);
-        hero.Transform.Position = rotateTrans?.Position ?? Transform.Position;
+        hero.GunIn();
+        var inside = rotateTrans?.Position ?? Transform.Position;
+        hero.Transform.Position = inside;
+        if (hero.myBody is { } body) body.Position = inside;
         audioController?.ShotAudioClipNoAdd("GunIn");
         Play("start", false, onStartDone);
     }
@@ -124,15 +124,6 @@ public sealed class GunShootPlayer : Behaviour
             }
             jumpWasHeld = held;
         }
-        if (flying is { } f)
-        {
-            flyingFor += Time.DeltaTime;
-            if (flyingFor > 0.2f && f.isGround)
-            {
-                HeroRideMoves.Landed(f);
-                flying = null;
-            }
-        }
     }
 
     /// <summary>Fires the hero inside out of the muzzle along the barrel.</summary>
@@ -145,10 +136,9 @@ public sealed class GunShootPlayer : Behaviour
         var up = rotateTrans?.Up ?? Vector2.UnitY;
         hero.ResetVelocity();
         hero.Transform.Position = muzzle;
-        HeroRideMoves.GunOut(hero, angle);
-        HeroRideMoves.Push(hero, up, shootForce);
-        flying = hero;
-        flyingFor = 0f;
+        if (hero.myBody is { } body) body.Position = muzzle;
+        hero.GunOut(angle);
+        hero.ForceWithDirection(up.X, up.Y, shootForce);
         BlockHits.Effect(NamePrefabPool.GunExplosionVFX, muzzle, 2f, angle);
         BlockHits.ShakeCamera(4);
         if (VibrationManager.Exists()) VibrationManager.Instance.Vibrate(HapticType.MediumImpact);

@@ -95,14 +95,16 @@ public sealed class SlideController : Behaviour
         if (isAutoMove)
         {
             hero.Transform.SetParent(transMove, true);
-            HeroRideMoves.SlideIn(hero, true);
+            hero.SlideIn(true);
+            // Carried by the handle: the hero's body sits out of the physics until it lets go.
+            if (hero.myBody is { } heroBody) heroBody.Simulated = false;
             hero.Flip(targetPos.X >= hero.Transform.Position.X ? 1f : -1f);
             if (CameraController.Exists()) CameraController.Instance.SetLateUpdateType();
         }
         else
         {
             transMove.SetParent(hero.Transform, true);
-            HeroRideMoves.SlideIn(hero, false);
+            hero.SlideIn(false);
             if (myBody is not null) myBody.Simulated = false;
         }
     }
@@ -151,7 +153,15 @@ public sealed class SlideController : Behaviour
             transMove?.SetParent(originalPar, true);
             StartCoroutine(Rearm(newTarget));
         }
-        if (hero is not null) HeroRideMoves.SlideOut(hero);
+        if (hero is not null)
+        {
+            if (hero.myBody is { } heroBody)
+            {
+                heroBody.Simulated = true;
+                heroBody.Position = hero.Transform.Position;
+            }
+            hero.SlideOut();
+        }
         if (myBody is not null) myBody.Simulated = true;
         if (CameraController.Exists()) CameraController.Instance.SetFixedUpdateType();
     }

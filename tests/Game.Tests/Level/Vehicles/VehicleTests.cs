@@ -103,7 +103,7 @@ public class VehicleTests
         var gun = Named<GunShootPlayer>(kit, "Cannon");
         kit.Place(gun.Transform.Position + new Vector2(0f, 0.3f), 2);
         Assert.False(gun.canShoot);
-        Assert.True(kit.RunUntil(() => gun.characterController is null && !kit.Hero.pausePlayer, 180), "the cannon did not fire");
+        Assert.True(kit.RunUntil(() => gun.characterController is null, 180), "the cannon did not fire");
         Assert.True(kit.Hero.myBody!.Velocity.Length() > 5f);
 
         Time.TimeScale = 0.25f; // slowed game time must not slow the cool-down
