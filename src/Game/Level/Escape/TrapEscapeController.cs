@@ -35,6 +35,8 @@ public sealed partial class TrapEscapeController : Behaviour
     float colliderLength;
     bool colliderSet;
     readonly Vector2[] colliderPoints = new Vector2[2];
+    readonly List<RaycastHit2D> hits = new(8);
+    HashSet<Collider2D> touching = new(), touchedBefore = new();
 
     /// <summary>Where the beam ends now (its end cap).</summary>
     public Vector2 BeamEnd { get; private set; }
@@ -73,13 +75,12 @@ public sealed partial class TrapEscapeController : Behaviour
     public void UpdateBeam(float dt)
     {
         var start = Transform.Position;
-        var down = Physics2D.Raycast(start, -Vector2.UnitY, RayLength, groundMask);
-        if (!down) return;
-        var dir = down.Point - start;
+        if (Ground(start, -Vector2.UnitY) is not { } down) return;
+        var dir = down - start;
         dir = dir.LengthSquared() > 1e-8f ? Vector2.Normalize(dir) : -Vector2.UnitY;
-        var hit = Physics2D.Raycast(start, dir, RayLength, groundMask);
-        var end = hit ? hit.Point - dir * beamEndOffset : start + dir * RayLength;
+        var end = Ground(start, dir) is { } hit ? hit - dir * beamEndOffset : start + dir * RayLength;
         BeamEnd = end;
+        TouchBricks(start, end);
         if (beamStart is not null) beamStart.Transform.Position = start;
         if (beamEnd is not null) beamEnd.Transform.Position = end;
         float angle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
@@ -105,15 +106,40 @@ public sealed partial class TrapEscapeController : Behaviour
         }
     }
 
+    // The first ground along the ray; bricks are passed through (the beam burns them instead of stopping on them).
+    Vector2? Ground(Vector2 from, Vector2 dir)
+    {
+        int n = Physics2D.RaycastAll(from, dir, hits, RayLength, groundMask, QueryTriggers.Ignore);
+        Vector2? best = null;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var h = hits[i];
+            if (h.Collider is null || h.Collider.CompareTag(BrickTag) || h.Distance >= nearest) continue;
+            nearest = h.Distance;
+            best = h.Point;
+        }
+        return best;
+    }
+
     public void PlayerPush(bool push)
     {
         if (GameControlManager.Exists() && GameControlManager.Instance.GetPlayerControl() is { } hero && hero.fakePlayerEscape is { } runner)
             runner.SetSpeed(push);
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    // Bricks are moved by their own tweens on kinematic bodies, which never meet the wall's kinematic body in the
+    // physics: the beam finds the bricks it crosses itself, and burns each as it comes into the beam.
+    void TouchBricks(Vector2 start, Vector2 end)
     {
-        if (other.CompareTag(BrickTag)) BurnBrick(other);
+        (touching, touchedBefore) = (touchedBefore, touching);
+        touching.Clear();
+        var along = end - start;
+        float length = along.Length();
+        if (length <= 1e-4f) return;
+        int n = Physics2D.RaycastAll(start, along / length, hits, length, groundMask, QueryTriggers.Ignore);
+        for (int i = 0; i < n; i++)
+            if (hits[i].Collider is { } c && c.CompareTag(BrickTag) && touching.Add(c) && !touchedBefore.Contains(c)) BurnBrick(c);
     }
 
     // A brick the beam touches takes one hit, as from below.

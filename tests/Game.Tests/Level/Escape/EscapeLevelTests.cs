@@ -117,4 +117,18 @@ public class EscapeLevelTests
         Assert.True(kit.RunUntil(() => kit.Hero.isDead, 900), "the wall never caught the stuck hero");
         Assert.True(kit.Hero.Transform.Position.X < 45f);
     }
+
+    [Fact]
+    public void The_beam_burns_the_bricks_it_passes_through_one_hit_each()
+    {
+        using var kit = EscapeKit.SkippedAndRunning(13);
+        var bricks = kit.Objects<BrickPlatformController>().Where(b => b.Transform.Position.X < 30f).ToArray();
+        Assert.Equal(5, bricks.Length);
+        Assert.All(bricks, b => Assert.True(b.GameObject.ActiveSelf));
+        var wall = EscapeKit.Chase.trap!;
+        Assert.True(kit.RunUntil(() => wall.Transform.Position.X > 28f, 900), "the wall never passed the first bricks");
+        kit.RunFrames(2);
+        Assert.All(bricks, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.Contains(kit.Objects<BrickPlatformController>(), b => b.Transform.Position.X > 100f && b.GameObject.ActiveSelf);
+    }
 }
