@@ -56,6 +56,13 @@ switch (command)
             var result = LevelReplay.Play(n, LevelSolution.Parse(File.ReadAllText(file)));
             Console.WriteLine($"{name}: {(result.Won ? "won" : "NOT WON")} {result}");
             if (!result.Won) failed++;
+            // Variants ("Level_13.solution.skip.txt": the same level with its story skipped) must win too.
+            foreach (var variant in LevelSolution.Variants(Path.GetDirectoryName(map)!, n))
+            {
+                var v = LevelReplay.Play(n, LevelSolution.Parse(File.ReadAllText(variant)));
+                Console.WriteLine($"{Path.GetFileName(variant)}: {(v.Won ? "won" : "NOT WON")} {v}");
+                if (!v.Won) failed++;
+            }
         }
         return failed == 0 ? 0 : 1;
     }

@@ -26,6 +26,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // Blocks and gadgets of the level.
+        "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
     ];
 
     public static List<string> mixBuffer = new(16);
