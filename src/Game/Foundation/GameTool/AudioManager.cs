@@ -26,6 +26,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // Hazards, movers and gadgets.
+        "WaterHit", "FlyBrickOut", "FlyBrickIn", "Spring", "LeverPush", "Bush",
     ];
 
     public static List<string> mixBuffer = new(16);
