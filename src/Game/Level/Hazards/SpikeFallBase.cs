@@ -39,11 +39,6 @@ public class SpikeFallBase : Behaviour
         myCollider ??= GetComponent<BoxCollider2D>();
         if (characterLayerMask == 0) characterLayerMask = Layers.GetMask("Character");
         if (groundLayer == 0) groundLayer = Layers.GetMask("Ground", "Platform");
-        if (shakeAnimation is not null)
-        {
-            onShakeEnd = FallBeforeShake;
-            shakeAnimation.Completed += onShakeEnd;
-        }
     }
 
     protected override void OnDestroy()
@@ -83,6 +78,11 @@ public class SpikeFallBase : Behaviour
         this.DoKill();
         if (isShakeBeforeFall && shakeAnimation is not null)
         {
+            if (onShakeEnd is null)
+            {
+                onShakeEnd = FallBeforeShake;
+                shakeAnimation.Completed += onShakeEnd;
+            }
             shakeAnimation.Restart();
             return;
         }

@@ -26,7 +26,7 @@ public sealed class PlatformMoveAutoController : Behaviour
 
     BoxCollider2D? leaveZone;
 
-    protected override void Awake()
+    protected override void Start()
     {
         if (playerLayerMask == 0) playerLayerMask = Layers.GetMask("Character");
         if (platformMove is not null)
@@ -35,10 +35,6 @@ public sealed class PlatformMoveAutoController : Behaviour
             Transform.LocalPosition = Vector2.Zero;
             platformSprite ??= platformMove.GetComponentInChildren<SpriteRenderer>();
         }
-    }
-
-    protected override void Start()
-    {
         attackCol?.SetActive(false);
         var drawn = platformSprite?.DrawnSize ?? new Vector2(3f, 1f);
         var hurt = attackCol?.GetComponent<BoxCollider2D>();

@@ -22,18 +22,14 @@ public sealed class Rotate4ItemController : Behaviour
 
     SpriteRenderer? hubArt;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        // The points sit on the rim, a quarter turn apart.
+        // The points sit on the rim, evenly apart.
         for (int i = 0; i < point.Length; i++)
         {
             float a = i * MathF.PI * 2f / point.Length;
             point[i].LocalPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
-    }
-
-    protected override void Start()
-    {
         int theme = LevelTheme.Of(this);
         if (hubArt is not null) hubArt.Sprite = HazardArt.Gear(theme);
         PlaceSeats();
