@@ -17,7 +17,6 @@ public static class LevelObjects
         ("QuestionBlockController", ["idTheme", "amount", "itemRewardType", "idQuestion", "listItemSpawn", "timeDelaySpawn", "addJumpForce", "target", "jumpPower", "jumpTime"]),
         ("BrickPlatformController", ["isRedBrick", "itemBrickSpawn", "impactCount", "idBrick"]),
         ("BoxPlatformController", ["materialType", "canSpawnWoodPlank", "amount", "canHitStone", "itemWoodBoxSpawn", "idWoodBox"]),
-        ("HammerShopIngameController", ["idShop"]),
         ("PointCreateBoatController", ["amountWoodPlank", "pointCreatID", "posSpawnBoat"]),
         ("WoodPlankController", ["amount"]),
     ];

@@ -1,0 +1,16 @@
+using Engine.Tiled.Building;
+
+namespace Game.Level;
+
+/// <summary>The level objects of play places: shops, drones, cages and switches, question blocks, chest keys, weapons and secret zones.</summary>
+public static class LevelObjectsOfPlay
+{
+    [LevelObjectRegistration]
+    static void Register(LevelObjectRegistry r)
+    {
+        r.Register("SkinShopIngameController", typeof(SkinShopIngameController), ShopPrefabs.SkinShop);
+        r.Register("SpinIngameController", typeof(SpinIngameController), ShopPrefabs.Spin);
+        r.Register("HammerShopIngameController", typeof(HammerShopIngameController), ShopPrefabs.Hammer);
+        r.Register("SkillShopIngameController", typeof(SkillShopIngameController), ShopPrefabs.SkillShop);
+    }
+}
