@@ -13,8 +13,6 @@ public static class LevelObjects
 {
     static readonly (string Class, string[] Fields)[] Declared =
     [
-        ("ItemAdsIngameController", ["itemType", "itemAdsCollectType", "idFree", "nameIdle", "nameUp"]),
-        ("QuestionBlockController", ["idTheme", "amount", "itemRewardType", "idQuestion", "listItemSpawn", "timeDelaySpawn", "addJumpForce", "target", "jumpPower", "jumpTime"]),
         ("BrickPlatformController", ["isRedBrick", "itemBrickSpawn", "impactCount", "idBrick"]),
         ("BoxPlatformController", ["materialType", "canSpawnWoodPlank", "amount", "canHitStone", "itemWoodBoxSpawn", "idWoodBox"]),
         ("PointCreateBoatController", ["amountWoodPlank", "pointCreatID", "posSpawnBoat"]),

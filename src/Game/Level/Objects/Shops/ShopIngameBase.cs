@@ -88,7 +88,7 @@ public abstract class ShopIngameBase : Behaviour
         if (characterController is { } hero && hero.IsAlive())
         {
             var at = posGetOut is not null ? posGetOut.Position : hero.Transform.Position;
-            ShopHeroMoves.OutShop(hero, at);
+            HeroScriptedMoves.OutShop(hero, at);
         }
         ExitCharacter();
     }
@@ -104,7 +104,7 @@ public abstract class ShopIngameBase : Behaviour
         Register();
         canCheckCollider = false;
         float x = npcSkeleton is not null ? npcSkeleton.Transform.Position.X : Transform.Position.X;
-        ShopHeroMoves.MoveInShop(this, hero, x, OpenScreen);
+        HeroScriptedMoves.MoveInShop(this, hero, x, OpenScreen);
     }
 
     static void OpenScreen() => Hud?.InteractiveButtonClick();
