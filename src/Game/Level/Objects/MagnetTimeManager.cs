@@ -87,7 +87,8 @@ public sealed class MagnetTimeManager : SingletonMonoBehaviour<MagnetTimeManager
     {
         if (!magnetTimeCoroutine) return;
         untilNextSecond -= Time.DeltaTime;
-        while (magnetTimeCoroutine && untilNextSecond <= 0f)
+        // A little slack, so sixty frames of a sixtieth make a second.
+        while (magnetTimeCoroutine && untilNextSecond <= 1e-4f)
         {
             untilNextSecond += 1f;
             Tick();
