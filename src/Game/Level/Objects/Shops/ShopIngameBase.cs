@@ -115,10 +115,18 @@ public abstract class ShopIngameBase : Behaviour
         Hud?.CheckInteractiveButton();
     }
 
+    /// <summary>Set by <see cref="ExitCharacter"/> when it let the hero go from this shop (the kinds wave goodbye then only).</summary>
+    protected bool leftNow;
+
     public virtual void ExitCharacter()
     {
+        leftNow = false;
         if (characterController is { isMoveInShop: true }) return;
-        if (Run is { } run && run.shopIngameTrigger == this) run.SetShopTrigger(null);
+        if (Run is { } run && run.shopIngameTrigger == this)
+        {
+            run.SetShopTrigger(null);
+            leftNow = true;
+        }
         Hud?.CheckInteractiveButton();
     }
 
