@@ -21,5 +21,8 @@ public sealed record DesktopOptions
     /// <summary>The map object of that level the hero starts at (its name in the map), for a look at one place.</summary>
     public string? At { get; init; }
 
+    /// <summary>A map played in that level's place (a resource path such as "Prefabs/Levels/Sandbox_Shops"), to try objects out.</summary>
+    public string? Map { get; init; }
+
     public bool Help { get; init; }
 }

@@ -58,7 +58,11 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
+        if (options.Level is { } level)
+        {
+            if (options.Map is { } map) Game.Level.LevelMapOverride.Play(runtime.Resources, level, map);
+            Game.Level.LevelLaunch.Request(level).startAt = options.At;
+        }
         runtime.Scenes.Load(SplashScene);
     }
 }

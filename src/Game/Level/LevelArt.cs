@@ -304,7 +304,7 @@ public static class LevelArt
         "..3333..",
     ]);
 
-    static Sprite Get(string name, Palette palette, string[] rows)
+    internal static Sprite Get(string name, Palette palette, string[] rows)
     {
         lock (cache)
         {
