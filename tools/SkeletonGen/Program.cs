@@ -79,6 +79,8 @@ public static class Program
                     runtime.Scenes.Load(HeroViewer.Name);
                 });
             }
+            case "pet":
+                return PetSkeleton.Run(args[1..], SkeletonDir());
             case "objects":
                 return ObjectSkeletons.Run(args[1..], SkeletonDir());
             case "ui":
