@@ -79,6 +79,9 @@ public static class Program
                     runtime.Scenes.Load(HeroViewer.Name);
                 });
             }
+            // The level gadgets' skeletons (cannon, jet).
+            case "level":
+                return LevelGadgets.Run(args[1..], SkeletonDir());
             case "pet":
                 return PetSkeleton.Run(args[1..], SkeletonDir());
             case "objects":
@@ -86,7 +89,7 @@ public static class Program
             case "ui":
                 return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR] | enemies write|check [DIR] | objects write|check [DIR]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR] | enemies write|check [DIR] | level write|check [DIR] | objects write|check [DIR]");
                 return 2;
         }
     }

@@ -28,6 +28,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
         // Drones, shops, cages, switches, question blocks and chest keys.
         "Successful", "QuestionBlock", "CollectKey", "DroneIdle", "DroneUp", "CageWoodHit", "CageWoodBreak", "StoryRescueWitch", "SwitchOn", "SwitchOff",
+        // Blocks and gadgets of the level.
+        "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
     ];
 
     public static List<string> mixBuffer = new(16);
