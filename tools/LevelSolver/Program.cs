@@ -4,7 +4,7 @@ using LevelSolver;
 
 // LevelSolver trace N [FILE] [--every K]: plays level N's solution (or FILE) and prints the hero every K frames.
 // LevelSolver check: replays every shipped solution; exit 1 when one does not win.
-// LevelSolver record N [ROUTE]: plays level N along its route and writes the keys as its solution when it wins.
+// LevelSolver record N [ROUTE] [--every K]: plays level N along its route and writes the keys as its solution when it wins.
 var command = args.Length > 0 ? args[0] : "check";
 var resources = FindResources(Environment.CurrentDirectory) ?? throw new InvalidOperationException("src/Game/Resources not found");
 string MapFile(int n) => Path.Combine(resources, "Prefabs", "Levels", $"Level_{n}");
@@ -32,10 +32,14 @@ switch (command)
         // record N [ROUTE]: plays level N by its route (tools/LevelForge/Routes/Level_N.route) and, when it wins, writes the keys as its solution.
         int n = int.Parse(args[1], CultureInfo.InvariantCulture);
         string route = args.Length > 2 ? args[2] : Path.Combine(resources, "..", "..", "..", "tools", "LevelForge", "Routes", $"Level_{n}.route");
+        int every = 30;
+        int e = Array.IndexOf(args, "--every");
+        if (e > 0) every = int.Parse(args[e + 1], CultureInfo.InvariantCulture);
+        if (args.Length > 2 && args[2].StartsWith("--", StringComparison.Ordinal)) route = Path.Combine(resources, "..", "..", "..", "tools", "LevelForge", "Routes", $"Level_{n}.route");
         var driver = new RouteDriver(File.ReadAllText(route));
         var result = LevelReplay.Drive(n, driver.Keys, 60 * 240, f =>
         {
-            if (f.Frame % 30 == 0 || f.Dead)
+            if (f.Frame % every == 0 || f.Dead)
                 Console.WriteLine(FormattableString.Invariant($"{f.Frame,5} {LevelSolution.KeysText(f.Mask),-3} x {f.Hero.X,7:0.00} y {f.Hero.Y,6:0.00} {(f.Grounded ? "G" : " ")}{(f.Dead ? " DEAD" : "")} stars {f.Stars} coins {f.Coins}{(f.Key ? " key" : "")}"));
         });
         Console.WriteLine(result);
