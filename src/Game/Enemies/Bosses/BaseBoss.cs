@@ -140,7 +140,17 @@ public abstract partial class BaseBoss : Behaviour
     {
         targetCharacter = LevelController.Exists() ? LevelController.Instance.characterController : FindObjectOfType<CharacterController>();
         maxHealth = currentHealth = Math.Max(1, bossStatsInfo.Health);
-        if (movement is not null) movement.moveSpeed = bossStatsInfo.MoveSpeed;
+        if (movement is not null)
+        {
+            movement.moveSpeed = bossStatsInfo.MoveSpeed;
+            // The arena's ends come from the level when the boss was not given its own.
+            if (movement.minPosMoveMap == movement.maxPosMoveMap && LevelController.Exists())
+            {
+                var level = LevelController.Instance;
+                movement.minPosMoveMap = Vector2.Min(level.minRangeMoveMap, level.maxRangeMoveMap);
+                movement.maxPosMoveMap = Vector2.Max(level.minRangeMoveMap, level.maxRangeMoveMap);
+            }
+        }
         attackDamage = bossStatsInfo.Damage;
         rangeAttack = bossStatsInfo.RangeAttack;
         attackSpeed = bossStatsInfo.AttackSpeed;
