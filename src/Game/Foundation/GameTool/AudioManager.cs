@@ -26,6 +26,13 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // The six bosses: their intros, blows, skills, stuns and deaths.
+        "BossStun", "BossPigmanSpotlight", "BossPigmanCutSkill", "BossPigmanSwordLightSkill", "BossPigmanStabSkill", "BossPigmanBeamSliceSkill", "BossPigmanSliceSkill", "BossPigmanDie",
+        "BossMutantFallAirSpotlight", "BossMutantGrowl", "BossMutantHammerLight1", "BossMutantHammerLight2", "BossMutantHammerSkill", "BossMutantHammerSkill2", "BossMutantStartSkill3", "BossMutantJumpGroundSkill", "BossMutantDie",
+        "BossBlazeFlyToTarget", "BossBlazeChargeFireBallSkill2", "BossBlazeStun",
+        "BossEndermanTeleportIn", "BossEndermanTeleportOut", "BossEndermanChargeAttack1", "BossEndermanChargeAttack2", "BossEndermanAttack1", "BossEndermanAttack2",
+        "BossYetiSkill2", "BossYetiSkill3_1", "BossYetiSkill3_1_Event1", "BossYetiDie",
+        "BossFrostmawSpotlightRoar", "BossFrostmawAttack1_1", "BossFrostmawAttack1_2", "BossFrostmawAttack2", "BossFrostmawAttack2Roar", "BossFrostmawStompingGround",
     ];
 
     public static List<string> mixBuffer = new(16);
