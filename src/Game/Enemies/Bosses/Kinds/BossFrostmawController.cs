@@ -32,6 +32,8 @@ public sealed class BossFrostmawController : BaseBoss
     public const float WarningBelow = 1.5f;
     public const float BlowSeconds = 0.16f;
     public const float LandingHurtSeconds = 0.2f;
+    /// <summary>Degrees the breath points below straight ahead.</summary>
+    public const float BreathTilt = -22f;
 
     Action? breathDrawn, crouched, landed, jumpOver, landingDone;
 
@@ -231,6 +233,10 @@ public sealed class BossFrostmawController : BaseBoss
         // The mouth is on the mirrored visual, so the breath blows the way the boss faces.
         var visual = root.Transform.Find("Visual") ?? root.Transform;
         vfx.posSnowflake = BossPrefabs.Point(root, "PosSnowflake", new Vector2(1.4f, 2.5f), visual);
+        // The breath blows down onto the ground ahead, where the hero stands.
+        vfx.posSnowflake.LocalRotation = BreathTilt;
+        // Its hops stay inside one screen of the arena.
+        boss.forceJumpSkill3 = 6f;
         boss.hitBoxes.Add(BossHitBox.Create(root, "Claws", new Vector2(2.6f, 2.4f), 2f, 0f));
         // The landing of a jump hurts all around the feet.
         boss.hitBoxes.Add(BossHitBox.Create(root, "Landing", new Vector2(4f, 1.2f), 0f, -1.1f));
