@@ -140,7 +140,17 @@ public abstract partial class BaseBoss : Behaviour
     {
         targetCharacter = LevelController.Exists() ? LevelController.Instance.characterController : FindObjectOfType<CharacterController>();
         maxHealth = currentHealth = Math.Max(1, bossStatsInfo.Health);
-        if (movement is not null) movement.moveSpeed = bossStatsInfo.MoveSpeed;
+        if (movement is not null)
+        {
+            movement.moveSpeed = bossStatsInfo.MoveSpeed;
+            // The arena's ends come from the level when the boss was not given its own.
+            if (movement.minPosMoveMap == movement.maxPosMoveMap && LevelController.Exists())
+            {
+                var level = LevelController.Instance;
+                movement.minPosMoveMap = Vector2.Min(level.minRangeMoveMap, level.maxRangeMoveMap);
+                movement.maxPosMoveMap = Vector2.Max(level.minRangeMoveMap, level.maxRangeMoveMap);
+            }
+        }
         attackDamage = bossStatsInfo.Damage;
         rangeAttack = bossStatsInfo.RangeAttack;
         attackSpeed = bossStatsInfo.AttackSpeed;
@@ -266,6 +276,7 @@ public abstract partial class BaseBoss : Behaviour
             ChangeState(previousState);
             return;
         }
+        if (ChaseOwnWay(bossSkill)) return;
         ref int count = ref CountOf(bossSkill);
         ref int current = ref CurrentCountOf(bossSkill);
         if (current >= count)
@@ -283,6 +294,9 @@ public abstract partial class BaseBoss : Behaviour
         current++;
         BeginAttack();
     }
+
+    /// <summary>A boss that chases for a skill in its own way does it here (the hero is in sight); true when it did.</summary>
+    protected virtual bool ChaseOwnWay(BossSkill skill) => false;
 
     /// <summary>Chase turns into attack: the count is taken, x held.</summary>
     protected void BeginAttack()
@@ -466,6 +480,14 @@ public abstract partial class BaseBoss : Behaviour
     {
         var entry = characterAnimationController?.SetAnimationWithLoopCount(name, false, timeScale, onEnd);
         if (entry is null && onEnd is not null) StartCoroutine(MissingAnimationEnd(onEnd));
+    }
+
+    /// <summary>How long <paramref name="name"/> plays at <paramref name="timeScale"/>; the missing-clip wait when the skeleton lacks it.</summary>
+    protected float ClipSeconds(string name, float timeScale = 1f)
+    {
+        float d = characterAnimationController?.GetTimeDurationAnimation(name) ?? 0f;
+        if (d <= 0f) return MissingAnimationSeconds;
+        return timeScale > 0f ? d / timeScale : d;
     }
 
     protected void PlayLoop(string name, float timeScale = 1f) => characterAnimationController?.SetAnimationWithLoopCount(name, true, timeScale);

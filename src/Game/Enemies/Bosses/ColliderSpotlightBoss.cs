@@ -39,6 +39,16 @@ public sealed class ColliderSpotlightBoss : Behaviour
 
     public void SetBossCanSpotlight(bool value) => canBossSpotlight = value;
 
+    /// <summary>
+    /// For a story that has already shown the boss: it stands in view, out of reach, and the fight starts without
+    /// an intro when the hero walks in.
+    /// </summary>
+    public void StartWithoutIntro()
+    {
+        canBossSpotlight = false;
+        if (bossControl.IsAlive()) bossControl!.SetStatusBossSpotight(false);
+    }
+
     protected override void Awake()
     {
         if (GetComponent<BoxCollider2D>() is null) LevelPieces.Trigger(GameObject, LevelPieces.MapSize(this, new Vector2(2f, 6f)));
