@@ -360,7 +360,7 @@ public sealed class BossEndermanController : BaseBoss
 
     public static readonly BossBody Body = new("Enderman", new Vector2(1.1f, 3.3f), new Vector2(22f, 8f), new Vector2(0f, 1f));
 
-    public static BossStatsInfo Stats() => new() { BossName = "ENDERMAN", BossId = 3, Health = 12, Damage = 1, MoveSpeed = 2.5f, AttackSpeed = 1.1f, RangeAttack = 3f };
+    public static BossStatsInfo Stats() => new() { BossName = "ENDERMAN", BossId = 3, Health = 11, Damage = 1, MoveSpeed = 2.5f, AttackSpeed = 1.1f, RangeAttack = 3f };
 
     [Prefab(BossPrefabs.Folder + "Enderman")]
     static GameObject Template()

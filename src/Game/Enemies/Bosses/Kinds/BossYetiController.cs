@@ -163,7 +163,7 @@ public sealed class BossYetiController : BaseBoss
 
     public static readonly BossBody Body = new("Yeti", new Vector2(1.8f, 2.9f), new Vector2(22f, 8f), new Vector2(0f, 1f));
 
-    public static BossStatsInfo Stats() => new() { BossName = "YETI", BossId = 4, Health = 14, Damage = 1, MoveSpeed = 2f, AttackSpeed = 0.9f, RangeAttack = 3.2f };
+    public static BossStatsInfo Stats() => new() { BossName = "YETI", BossId = 4, Health = 12, Damage = 1, MoveSpeed = 2f, AttackSpeed = 0.9f, RangeAttack = 3.2f };
 
     [Prefab(BossPrefabs.Folder + "Yeti")]
     static GameObject Template()
