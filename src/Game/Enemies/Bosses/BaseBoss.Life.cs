@@ -33,8 +33,7 @@ public abstract partial class BaseBoss
     {
         canHit = false;
         characterAnimationController?.SetOpacity(0.5f);
-        StopCoroutine(nameof(DelayTimeCanHit));
-        StartCoroutine(nameof(DelayTimeCanHit));
+        RestartRoutine(nameof(DelayTimeCanHit));
     }
 
     IEnumerator DelayTimeCanHit()
@@ -113,8 +112,7 @@ public abstract partial class BaseBoss
     public virtual void Spotlight()
     {
         if (currentState == BossState.Dead) return;
-        StopCoroutine(nameof(WaitSpotLight));
-        StartCoroutine(nameof(WaitSpotLight));
+        RestartRoutine(nameof(WaitSpotLight));
     }
 
     protected virtual IEnumerator WaitSpotLight()

@@ -395,11 +395,17 @@ public abstract partial class BaseBoss : Behaviour
 
     void EndFreeze() => movement?.SetFreezeXPosition(FreezesX);
 
-    protected void RestartAttackDelay()
+    protected void RestartAttackDelay() => RestartRoutine(nameof(DelayTimeBeforeAttack));
+
+    /// <summary>Starts the routine <paramref name="name"/> afresh, stopping a running copy first.</summary>
+    protected void RestartRoutine(string name)
     {
-        StopCoroutine(nameof(DelayTimeBeforeAttack));
-        StartCoroutine(nameof(DelayTimeBeforeAttack));
+        StopCoroutine(name);
+        StartCoroutine(name);
     }
+
+    /// <summary>Turns the boss towards <paramref name="x"/> (right when it is at or beyond the boss's x).</summary>
+    protected void FaceX(float x) => movement?.SetFlip(x >= Transform.Position.X);
 
     IEnumerator DelayTimeBeforeAttack()
     {
@@ -442,8 +448,7 @@ public abstract partial class BaseBoss : Behaviour
         movement?.SetStun();
         if (StunStartAnimation is { } start) PlayOnce(start, 1f, PlayStunLoop);
         else PlayStunLoop();
-        StopCoroutine(nameof(WaitStunDone));
-        StartCoroutine(nameof(WaitStunDone));
+        RestartRoutine(nameof(WaitStunDone));
         characterAudioController?.ShotAudioClip(StunSound);
         bossVFX?.ShowStunedVFX(true);
     }

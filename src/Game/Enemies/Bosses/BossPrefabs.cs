@@ -51,6 +51,8 @@ public static class BossPrefabs
         body.Mass = shape.Mass;
         body.GravityScale = shape.GravityScale;
         body.FreezeRotation = true;
+        // A boss that hovers or stands still must keep noticing the hero in its finder.
+        body.AllowSleep = false;
         var box = root.AddComponent<BoxCollider2D>();
         box.Size = shape.Box;
         box.SharedMaterial = new PhysicsMaterial2D(0f);

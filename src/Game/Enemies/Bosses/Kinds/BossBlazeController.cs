@@ -74,7 +74,7 @@ public sealed class BossBlazeController : BaseBoss
     void FlyToCentre(Action? arrive, bool sound = true)
     {
         var at = Transform.Position;
-        movement?.SetFlip(centerPointMap.X - at.X >= 0f);
+        FaceX(centerPointMap.X);
         if (sound) Sound("BossBlazeFlyToTarget");
         if (Vector2.DistanceSquared(at, centerPointMap) < 1e-6f)
         {
@@ -121,7 +121,7 @@ public sealed class BossBlazeController : BaseBoss
         CheckCharacter();
         if (characterTrans is { } hero) dashTarget = HeroPoint(hero);
         bossVFX?.ShowWarningVFX(dashTarget);
-        movement?.SetFlip(dashTarget.X >= Transform.Position.X);
+        FaceX(dashTarget.X);
         movement?.SetFreezeXPosition(false);
         float speed = MathF.Max(0.1f, (movement?.moveSpeed ?? 2f) * 1.2f);
         float seconds = Vector2.Distance(Transform.Position, dashTarget) / speed;
@@ -167,8 +167,7 @@ public sealed class BossBlazeController : BaseBoss
 
     public void ShootBulletSkill2()
     {
-        StopCoroutine(nameof(WaitTimeShootBulletSkill2));
-        StartCoroutine(nameof(WaitTimeShootBulletSkill2));
+        RestartRoutine(nameof(WaitTimeShootBulletSkill2));
     }
 
     IEnumerator WaitTimeShootBulletSkill2()
@@ -275,8 +274,7 @@ public sealed class BossBlazeController : BaseBoss
         movement?.SetGravityScale(1f);
         if (myCollider is not null) myCollider.IsTrigger = false;
         bossVFX?.ShowStunedVFX(true);
-        StopCoroutine(nameof(WaitStunDone));
-        StartCoroutine(nameof(WaitStunDone));
+        RestartRoutine(nameof(WaitStunDone));
     }
 
     protected override IEnumerator WaitStunDone()

@@ -156,7 +156,7 @@ public sealed class BossMutantController : BaseBoss
         jumpTarget = Transform.Position;
         if (characterTrans is not null) jumpTarget.X = characterTrans.Position.X;
         currentCountJumpSkill3++;
-        movement?.SetFlip(jumpTarget.X >= Transform.Position.X);
+        FaceX(jumpTarget.X);
         movement?.SetGravityScale(0f);
         movement?.ResetVelocity();
         bossVFXControl?.ShowWarningVFX(new Vector2(jumpTarget.X, Transform.Position.Y - 1.5f));

@@ -118,8 +118,7 @@ public sealed class BossPigmanController : BaseBoss
     {
         if (!AttackGoesOn) return;
         PlayOnce(CharacterState.BossPigmanSkill2_2, 1f, null);
-        StopCoroutine(nameof(StartSkill2));
-        StartCoroutine(nameof(StartSkill2));
+        RestartRoutine(nameof(StartSkill2));
         Sound("BossPigmanSliceSkill");
     }
 

@@ -44,7 +44,7 @@ public static class BossSkillTemplates
     /// <summary>What the skills' rays stop at: the hero and the solid world.</summary>
     public static int DetectMask => Layers.GetMask("Character", "Ground", "Obstacle");
 
-    static ParticleSystem Particles(GameObject go, int burst, float rate, float lifetime, MinMax speed, MinMax size, float spread, Color start, Color end,
+    internal static ParticleSystem Particles(GameObject go, int burst, float rate, float lifetime, MinMax speed, MinMax size, float spread, Color start, Color end,
         bool looping, float direction = 90f, float radius = 0f)
     {
         var ps = LevelEffects.Emitter(go, LevelArt.Spark, burst, rate, lifetime, speed, size, spread, end, looping);
@@ -54,7 +54,7 @@ public static class BossSkillTemplates
         return ps;
     }
 
-    static VFXController Vfx(GameObject go, ParticleSystem ps, bool withSound = false)
+    internal static VFXController Vfx(GameObject go, ParticleSystem ps, bool withSound = false)
     {
         var vfx = go.AddComponent<VFXController>();
         vfx.particleSys = ps;
