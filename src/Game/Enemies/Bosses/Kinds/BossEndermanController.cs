@@ -346,15 +346,8 @@ public sealed class BossEndermanController : BaseBoss
         Transform.Position = feet + new Vector2(0f, half);
     }
 
-    void FaceX(float x) => movement?.SetFlip(x - Transform.Position.X >= 0f);
 
     float Duration(string animation) => characterAnimationController?.GetTimeDurationAnimation(animation) is > 0f and var d ? d : MissingAnimationSeconds;
-
-    void RestartRoutine(string name)
-    {
-        StopCoroutine(name);
-        StartCoroutine(name);
-    }
 
     // Template and map class ------------------------------------------------------------------------------
 

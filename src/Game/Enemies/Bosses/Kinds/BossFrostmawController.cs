@@ -216,7 +216,6 @@ public sealed class BossFrostmawController : BaseBoss
         bossVFXControl?.StopAllVFX();
     }
 
-    void FaceX(float x) => movement?.SetFlip(x - Transform.Position.X >= 0f);
 
     // Template and map class ------------------------------------------------------------------------------
 

@@ -157,7 +157,6 @@ public sealed class BossYetiController : BaseBoss
         bossVFXControl?.StopAllVFX();
     }
 
-    void FaceX(float x) => movement?.SetFlip(x - Transform.Position.X >= 0f);
 
     // Template and map class ------------------------------------------------------------------------------
 
