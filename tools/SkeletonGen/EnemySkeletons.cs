@@ -240,5 +240,23 @@ public static class EnemySkeletons
         return c.Move("body", 0, 0, 0, t / 4f, 0, k.Size * 0.03f, t / 2f, 0, 0, t * 0.75f, 0, k.Size * 0.03f, t, 0, 0);
     }
 
-    static void Put(JsonObject skin, string slot, JsonObject shape) => skin[slot] = new JsonObject { [slot] = shape };
+    internal static void Put(JsonObject skin, string slot, JsonObject shape) => skin[slot] = new JsonObject { [slot] = shape };
+
+    internal static JsonObject Box(float x, float y, float w, float h, string color)
+    {
+        var o = new JsonObject { ["type"] = "box" };
+        if (x != 0) o["x"] = Clip.R(x);
+        if (y != 0) o["y"] = Clip.R(y);
+        o["width"] = Clip.R(w);
+        o["height"] = Clip.R(h);
+        o["color"] = color;
+        return o;
+    }
+
+    internal static JsonObject Poly(string color, params float[] v)
+    {
+        var arr = new JsonArray();
+        foreach (var f in v) arr.Add(Clip.R(f));
+        return new JsonObject { ["type"] = "polygon", ["vertices"] = arr, ["color"] = color };
+    }
 }

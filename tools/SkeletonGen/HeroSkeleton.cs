@@ -175,4 +175,10 @@ static class HeroSkeleton
         s[attachment] = shape;
         skin[slot] = s;
     }
+
+    static JsonObject Box(float x, float y, float w, float h, string color, float radius = 0) => Shapes.Box(x, y, w, h, color, radius);
+
+    static JsonObject Circle(float x, float y, float r, string color) => Shapes.Circle(x, y, r, color);
+
+    static JsonObject Poly(string color, params float[] v) => Shapes.Poly(color, v);
 }

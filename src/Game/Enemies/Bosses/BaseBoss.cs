@@ -542,7 +542,7 @@ public abstract partial class BaseBoss : Behaviour
     // Outside contract ---------------------------------------------------------------------------------------------------------
 
     /// <summary>Health left as a fraction of the full health, 0 to 1.</summary>
-    public float GetBossHeath() => maxHealth <= 0 ? 0f : Math.Clamp((float)currentHealth / maxHealth, 0f, 1f);
+    public virtual float GetBossHeath() => maxHealth <= 0 ? 0f : Math.Clamp((float)currentHealth / maxHealth, 0f, 1f);
 
     /// <summary>The top edge of the body's box, the line a stomp must come from.</summary>
     public virtual float PosYMaxCollider()
