@@ -76,12 +76,6 @@ public sealed class BossFrostmawController : BaseBoss
     public override void SetupStart()
     {
         base.SetupStart();
-        // The jumps land inside the arena: the level's range when the legs were given none.
-        if (movement is not null && movement.maxPosMoveMap.X <= movement.minPosMoveMap.X && LevelController.Exists())
-        {
-            movement.minPosMoveMap = LevelController.Instance.minRangeMoveMap;
-            movement.maxPosMoveMap = LevelController.Instance.maxRangeMoveMap;
-        }
         // Waiting for the intro it sits curled up in plain sight.
         if (currentState != BossState.Spotlight) return;
         characterAnimationController?.SetOpacity(1f);
