@@ -72,8 +72,13 @@ public static class HazardSkeletons
         s.Bone("body", "root");
         s.Slot("body", "body", null);
         s.Slot("edge", "body", null);
+        if (!brick)
+        {
+            s.Slot("puff_left", "body", null);
+            s.Slot("puff_right", "body", null);
+        }
         var skins = new JsonObject { ["default"] = s.TakeSkin() };
-        string[] cloudTint = ["#ffffff", "#ffe8d0", "#e4f0ff"];
+        string[] cloudTint = ["#ffffff", "#fff0dc", "#eef6ff"], cloudShade = ["#c8dcf0", "#f0c8a0", "#a8c0e0"];
         for (int t = 0; t < Themes; t++)
         {
             var skin = new JsonObject();
@@ -84,18 +89,26 @@ public static class HazardSkeletons
             }
             else
             {
-                Put(skin, "body", Region("Cloud", t, 0, 0.05f, 2.2f, 1f, cloudTint[t]));
-                Put(skin, "edge", Box(0, -0.32f, 1.8f, 0.08f, "#9ab0c860", 0.04f));
+                Put(skin, "edge", Box(0, -0.08f, 2.1f, 0.5f, cloudShade[t], 0.25f));
+                Put(skin, "body", Box(0, 0, 2f, 0.5f, cloudTint[t], 0.25f));
+                Put(skin, "puff_left", Circle(-0.4f, 0.22f, 0.38f, cloudTint[t]));
+                Put(skin, "puff_right", Circle(0.35f, 0.3f, 0.45f, cloudTint[t]));
             }
             skins[T(t)] = skin;
         }
         float drop = brick ? -0.6f : -0.2f;
         s.Animation("idle", 1f, new Clip().Move("body", 0, 0, 0, 1f, 0, 0));
         s.Animation("shake", 0.2f, new Clip().Eased("linear").Move("body", 0, 0, 0, 0.05f, 0.05f, 0, 0.1f, 0, 0, 0.15f, -0.05f, 0, 0.2f, 0, 0));
-        s.Animation("out", 0.4f, new Clip().Move("body", 0, 0, 0, 0.4f, 0, drop).Scale("body", 0, 1, 1, 0.4f, 0.6f, 0.6f)
-            .Color("body", (0, "#ffffffff"), (0.4f, "#ffffff00")).Color("edge", (0, "#ffffffff"), (0.4f, "#ffffff00")));
-        s.Animation("in", 0.35f, new Clip().Scale("body", 0, 0.2f, 0.2f, 0.3f, 1.1f, 1.1f, 0.35f, 1, 1)
-            .Color("body", (0, "#ffffff00"), (0.2f, "#ffffffff")).Color("edge", (0, "#ffffff00"), (0.2f, "#ffffffff")));
+        string[] parts = brick ? ["body", "edge"] : ["body", "edge", "puff_left", "puff_right"];
+        var fadeOut = new Clip().Move("body", 0, 0, 0, 0.4f, 0, drop).Scale("body", 0, 1, 1, 0.4f, 0.6f, 0.6f);
+        var fadeIn = new Clip().Scale("body", 0, 0.2f, 0.2f, 0.3f, 1.1f, 1.1f, 0.35f, 1, 1);
+        foreach (var part in parts)
+        {
+            fadeOut.Color(part, (0, "#ffffffff"), (0.4f, "#ffffff00"));
+            fadeIn.Color(part, (0, "#ffffff00"), (0.2f, "#ffffffff"));
+        }
+        s.Animation("out", 0.4f, fadeOut);
+        s.Animation("in", 0.35f, fadeIn);
         return s.Json(skins);
     }
 
@@ -138,8 +151,8 @@ public static class HazardSkeletons
         s.Bone("key", "board", 0.85f, -0.05f);
         s.Bone("mark", "board", strike ? 0.15f : -0.1f, 0.25f);
         s.Slot("post", "root", null);
-        s.Slot("board", "board", null);
         s.Slot("frame", "board", null);
+        s.Slot("board", "board", null);
         s.Slot("key", "key", Box(0, 0, 0.62f, 0.62f, "#f4f0e8", 0.08f));
         s.Slot("key_shade", "key", Box(0, -0.27f, 0.62f, 0.08f, "#a8a098"));
         s.Slot("key_sign", "key", strike
