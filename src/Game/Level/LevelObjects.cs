@@ -11,16 +11,7 @@ namespace Game.Level;
 /// </summary>
 public static class LevelObjects
 {
-    static readonly (string Class, string[] Fields)[] Declared =
-    [
-        ("ItemAdsIngameController", ["itemType", "itemAdsCollectType", "idFree", "nameIdle", "nameUp"]),
-        ("QuestionBlockController", ["idTheme", "amount", "itemRewardType", "idQuestion", "listItemSpawn", "timeDelaySpawn", "addJumpForce", "target", "jumpPower", "jumpTime"]),
-        ("BrickPlatformController", ["isRedBrick", "itemBrickSpawn", "impactCount", "idBrick"]),
-        ("BoxPlatformController", ["materialType", "canSpawnWoodPlank", "amount", "canHitStone", "itemWoodBoxSpawn", "idWoodBox"]),
-        ("HammerShopIngameController", ["idShop"]),
-        ("PointCreateBoatController", ["amountWoodPlank", "pointCreatID", "posSpawnBoat"]),
-        ("WoodPlankController", ["amount"]),
-    ];
+    static readonly (string Class, string[] Fields)[] Declared = [];
 
     static MethodInfo[]? registrations;
 
