@@ -26,6 +26,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // The merge battle
+        "MergeItem", "MergeSwap", "MergeSpawn", "MergeChest", "MergePortal", "MergeBossDie", "MergeLevelUp",
     ];
 
     public static List<string> mixBuffer = new(16);
