@@ -526,22 +526,7 @@ public partial class HomeMenuUI
     public void MergeButtonClick()
     {
         LevelScreenAds.HideBanner();
-        if (!SceneLoadManager.Exists() || SceneLoadManager.Instance.IsSwitching) return;
-        SettleResultBeforeMerge();
-        SceneLoadManager.Instance.LoadSceneMerge();
-    }
-
-    // A won level's result not credited yet is credited now, once: the way back from the merge battle is a plain visit.
-    static void SettleResultBeforeMerge()
-    {
-        if (isGoHome) return;
-        int coins = isWin ? collectedCoins : 0, diamonds = isWin ? collectedDiamond : 0;
-        collectedCoins = collectedDiamond = collectedStar = 0;
-        isGoHome = true;
-        if (!GameData.IsInstanceValid()) return;
-        var data = GameData.I!;
-        if (coins > 0) data.Coin = Feedback.SaturatingAdd(data.Coin, coins);
-        if (diamonds > 0) data.Diamond = Feedback.SaturatingAdd(data.Diamond, diamonds);
+        if (SceneLoadManager.Exists()) SceneLoadManager.Instance.LoadSceneMerge();
     }
 
     public void DailyMissionButtonClick()

@@ -12,7 +12,7 @@ namespace Game.Enemies.Merge;
 /// of slots in the lower half with the bought chest's place and the chest button on its left and the new-piece
 /// button on its right.
 /// </summary>
-static class MergePopupLayout
+public static class MergePopupLayout
 {
     public const int Columns = 7, Rows = 4;
     public const float Cell = 132f;

@@ -38,16 +38,16 @@ sealed class MergeKit : IDisposable
     public static MergePopup? Popup => CanvasManager.IsSpecificUIShown(MergePopup.ScreenId) as MergePopup;
 
     /// <summary>Waits for the home screen, presses its merge button and waits until the board has filled.</summary>
-    public MergePopup EnterFromHome(int expectedPieces = -1)
+    public MergePopup EnterFromHome(int expectedPieces = -1, double waitAtHome = 1.2)
     {
         Assert.True(Game.RunUntil(() => Active == HomeScene.Name && Uncovered && HomeMenuUI.IsInstanceValid(), 900), "home never came");
-        Game.RunSeconds(1.2); // the home screen takes no touch in its first second
+        Game.RunSeconds(waitAtHome); // the home screen takes no touch in its first second
         int firstFill = Data.FirstTimeOpenMerge ? 0 : 10;
         Click(HomeMenuUI.I.mergeButton);
         Assert.True(Game.RunUntil(() => Active == MergeScene.Name && Uncovered && Popup is not null, 900), "the merge battle never opened");
         var popup = Popup!;
         int expected = expectedPieces >= 0 ? expectedPieces : Math.Max(Data.ListItemMerge.Count, firstFill);
-        Assert.True(Game.RunUntil(() => popup.CanCheckItemMerge && Pieces(popup).Count >= expected, 600), "the board never filled");
+        Assert.True(Game.RunUntil(() => popup.CanCheckItemMerge && Shown(popup) >= expected, 600), "the board never filled");
         Game.RunSeconds(0.3);
         return popup;
     }
@@ -96,6 +96,9 @@ sealed class MergeKit : IDisposable
             if (MergePopup.Occupant(popup.ListSlot[i], null) is { } p) map[i] = p;
         return map;
     }
+
+    /// <summary>Every piece shown: on the board and waiting beside it.</summary>
+    public static int Shown(MergePopup popup) => Pieces(popup).Count + popup.specialItemPos!.Transform.GetComponentsInChildren<ItemMerge>().Length;
 
     /// <summary>The saved board as (slot, tier, id) rows in slot order.</summary>
     public List<(int Slot, int Tier, int Id)> Saved() =>
