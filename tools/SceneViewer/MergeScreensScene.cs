@@ -10,7 +10,7 @@ namespace SceneViewer;
 /// <summary>
 /// The merge battle as a player reaches it: the real home scene, its merge button pressed, then the merge scene
 /// for a first visit with 30 planks. "--screen" picks the moment: "board" the filled board, "merge" two pieces
-/// merged into the next tier, "fight" the bosses arrived and fighting (a level won on the way), "chest" a chest
+/// merged into the next tier, "fight" the boss arrived and fighting, "chest" a chest
 /// bought and opened on the board, "home" the home button pressed and the way back.
 /// </summary>
 public static class MergeScreensScene
@@ -60,7 +60,6 @@ public static class MergeScreensScene
                     if (screen == "merge") MergeTwo(popup);
                     else if (screen == "chest") popup.SpawnChest();
                     else if (screen == "home") popup.Close();
-                    else if (screen == "fight") { MergeTwo(popup); }
                     Next();
                     break;
                 case 3 when screen == "chest" && waited > 3f && Popup() is { } popup:

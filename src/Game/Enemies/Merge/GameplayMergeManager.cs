@@ -1,6 +1,5 @@
 using Engine;
 using Game.Foundation;
-using Game.Home;
 using GameTool;
 using Ulmframe.UI;
 
@@ -68,7 +67,10 @@ public sealed class GameplayMergeManager : SingletonMonoBehaviour<GameplayMergeM
 
     public static void KillBosses() => Current?.Bosses?.KillBoss();
 
-    /// <summary>Home through the scene switcher; a second request (or one during a switch) does nothing, and no level result is left to credit again.</summary>
+    /// <summary>
+    /// Home through the scene switcher; a second request (or one during a switch) does nothing. A level result the
+    /// home screen has not credited yet stays for it to credit, once: the battle itself never pays anything.
+    /// </summary>
     public static void BackHome()
     {
         if (Current is { } m)
@@ -76,7 +78,6 @@ public sealed class GameplayMergeManager : SingletonMonoBehaviour<GameplayMergeM
             if (m.leaving) return;
             m.leaving = true;
         }
-        HomeMenuUI.isGoHome = true;
         if (SceneLoadManager.Exists()) SceneLoadManager.Instance.LoadSceneHome();
     }
 }

@@ -106,9 +106,7 @@ public sealed partial class MergePopup
         var data = Data;
         if (data is null) return;
         int power = data.TypeId, target = Math.Max(1, data.TargetPower);
-        if (levelTxt is not null) levelTxt.Value = "LEVEL " + data.LevelMerge.ToString(CultureInfo.InvariantCulture);
-        if (playerPowerTxt is not null) playerPowerTxt.Value = power.ToString(CultureInfo.InvariantCulture);
-        if (bossPowerTxt is not null) bossPowerTxt.Value = (data.TargetPower - 1).ToString(CultureInfo.InvariantCulture);
+        ShowPowerTexts(data);
         if (reset)
         {
             SetFill(fillBossPowerImg, 1f);
@@ -120,6 +118,14 @@ public sealed partial class MergePopup
         }
         if (isPlayer) playerPowerPercent = (float)power / target;
         else bossPowerPercent = playerPowerPercent >= 1f ? 0f : 1f;
+    }
+
+    /// <summary>The level and the two power numbers as saved; a merge shows its new power at once, the bars wait for the fight.</summary>
+    void ShowPowerTexts(GameData data)
+    {
+        if (levelTxt is not null) levelTxt.Value = "LEVEL " + data.LevelMerge.ToString(CultureInfo.InvariantCulture);
+        if (playerPowerTxt is not null) playerPowerTxt.Value = data.TypeId.ToString(CultureInfo.InvariantCulture);
+        if (bossPowerTxt is not null) bossPowerTxt.Value = (data.TargetPower - 1).ToString(CultureInfo.InvariantCulture);
     }
 
     static void SetFill(Image? image, float value)

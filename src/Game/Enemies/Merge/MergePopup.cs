@@ -436,6 +436,7 @@ public sealed partial class MergePopup : BaseUIMenu
         var data = Data;
         if (data is null || data.TypeId >= tier) return;
         data.TypeId = tier;
+        ShowPowerTexts(data);
         CheckLevelMerge();
     }
 

@@ -147,7 +147,6 @@ public static class MergePopupLayout
         popup.woodPlankTxt = LevelScreenUI.Label("Value", planks.Transform, "0", 52, new Vector2(170, 70)).At(40, 0);
         var special = LevelScreenUI.Frame("SpecialItemPos", t, new Vector2(170, 170), HudArt.Dark);
         special.RaycastTarget = false;
-        LevelScreenUI.Label("ChestPlace", special.Transform, "CHEST", 30, new Vector2(150, 40), new Color(0.6f, 0.65f, 0.8f)).At(0, 0);
         special.RectTransform.AnchoredPosition = new Vector2(-720, -180);
         popup.specialItemPos = special.RectTransform;
         popup.buyChestBtn = LevelScreenUI.Button("BuyChestButton", t, "CHEST 10", null, new Vector2(320, 110), HudArt.Wood, 42).At(-720, -370);
