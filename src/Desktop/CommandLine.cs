@@ -6,7 +6,7 @@ namespace Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT]] [--fullscreen] [--help]";
+        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT] [--map NAME]] [--fullscreen] [--help]";
 
     /// <summary>The user's local application data folder + "Blockbound".</summary>
     public static string DefaultDataFolder()
@@ -64,6 +64,10 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, flag, inline, out var at, out error)) return false;
                     options = options with { At = at };
                     break;
+                case "--map":
+                    if (!TakeValue(args, ref i, flag, inline, out var map, out error)) return false;
+                    options = options with { Map = map };
+                    break;
                 case "--seed":
                     if (!TakeNumber(args, ref i, flag, inline, int.MinValue, out var seed, out error)) return false;
                     options = options with { Seed = seed };
@@ -73,6 +77,7 @@ public static class CommandLine
             }
         }
         if (options.At is not null && options.Level is null) return Fail("--at needs --level", out error);
+        if (options.Map is not null && options.Level is null) return Fail("--map needs --level", out error);
         return true;
     }
 

@@ -58,7 +58,12 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level) Game.Level.LevelLaunch.Request(level).startAt = options.At;
+        if (options.Level is { } level)
+        {
+            var launch = Game.Level.LevelLaunch.Request(level);
+            launch.startAt = options.At;
+            if (options.Map is { } map) Game.Level.LevelLaunch.MapPath = Game.Level.LevelPrefabs.Folder + "/" + map;
+        }
         runtime.Scenes.Load(SplashScene);
     }
 }

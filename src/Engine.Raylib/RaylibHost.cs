@@ -43,6 +43,7 @@ public static class RaylibHost
                 backend.CaptureNextFrame(shot);
                 captured = true;
             }
+            else if (options.FrameCapture?.Invoke(frames) is { } along) backend.CaptureNextFrame(along);
 
             runtime.SetWindowSize(backend.WindowWidth, backend.WindowHeight);
             if (backend.Focused != focused)

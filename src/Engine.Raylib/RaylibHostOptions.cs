@@ -18,6 +18,9 @@ public sealed class RaylibHostOptions
     /// <summary>Save the last frame drawn to this PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asked before each frame (its index from 0): a PNG path to save that frame to, or null.</summary>
+    public Func<int, string?>? FrameCapture { get; init; }
+
     /// <summary>Assemblies whose prefabs, assets, scenes and resets to register.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
 

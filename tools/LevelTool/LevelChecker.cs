@@ -128,6 +128,26 @@ public sealed partial class LevelChecker
         return index < 10 ? 0 : index < 30 ? 1 : 2;
     }
 
+    /// <summary>The road table of every level map that reads, with its recorded solution's length.</summary>
+    public string RoadTable(List<TiledProblem> problems)
+    {
+        var maps = new List<TiledMap>();
+        foreach (var path in Files(".tmj"))
+        {
+            try { maps.Add(reader.LoadMap(path)); }
+            catch (TiledReadException e) { problems.AddRange(e.Problems); }
+        }
+        string? Solution(string name)
+        {
+            var file = Path.Combine(resourcesRoot, LevelsFolder, name + Game.Level.LevelSolution.Suffix + ".txt");
+            return File.Exists(file) ? File.ReadAllText(file) : null;
+        }
+        return LevelRoadReport.Table(LevelRoadReport.Rows(maps, Solution));
+    }
+
+    /// <summary>The levels README, whose road table <see cref="RoadTable"/> writes.</summary>
+    public string ReadmePath => Path.Combine(resourcesRoot, LevelsFolder, "README.md");
+
     /// <summary>Writes the missing numbers into every map; returns the maps changed.</summary>
     public List<string> Number(List<TiledProblem> problems)
     {

@@ -4,6 +4,7 @@ using LevelTool;
 // LevelTool number [--resources DIR]: writes the missing save ids into the maps.
 // LevelTool images [--resources DIR]: paints the tilesets' stand-in images (Theme0.png, ...) from the game's tiles, for Tiled.
 // LevelTool progress write|check [--resources DIR]: writes Data/LoadLevelProgress.json from the maps, or fails when they disagree.
+// LevelTool report [write] [--resources DIR]: prints the road table (length, coins, enemies, objects, solution time per level), or writes it into the levels README.
 var command = args.Length > 0 ? args[0] : "check";
 int first = 1;
 string progress = "";
@@ -11,6 +12,12 @@ if (command == "progress")
 {
     progress = args.Length > 1 ? args[1] : "";
     if (progress is not ("write" or "check")) return Usage("progress needs 'write' or 'check'");
+    first = 2;
+}
+bool writeReport = false;
+if (command == "report" && args.Length > 1 && args[1] == "write")
+{
+    writeReport = true;
     first = 2;
 }
 string? root = null;
@@ -67,6 +74,20 @@ switch (command)
         Console.Error.WriteLine($"{file.Path} disagrees with the level maps; run 'dotnet run --project tools/LevelTool -- progress write'");
         return 1;
     }
+    case "report":
+    {
+        var problems = new List<Engine.Tiled.TiledProblem>();
+        var table = checker.RoadTable(problems);
+        foreach (var p in problems) Console.Error.WriteLine(p);
+        if (!writeReport) Console.Write(table);
+        else
+        {
+            var readme = checker.ReadmePath;
+            Engine.AtomicFile.WriteAllText(readme, LevelRoadReport.WriteInto(File.Exists(readme) ? File.ReadAllText(readme) : "# Level maps\n", table));
+            Console.WriteLine($"wrote the road table into {readme}");
+        }
+        return problems.Count == 0 ? 0 : 1;
+    }
     default:
         return Usage($"unknown command '{command}'");
 }
@@ -74,7 +95,7 @@ switch (command)
 static int Usage(string error)
 {
     Console.Error.WriteLine(error);
-    Console.Error.WriteLine("usage: LevelTool check | number | images | progress write|check [--resources <src/Game/Resources>]");
+    Console.Error.WriteLine("usage: LevelTool check | number | images | progress write|check | report [write] [--resources <src/Game/Resources>]");
     return 2;
 }
 

@@ -24,11 +24,15 @@ catch (TiledReadException e)
 }
 
 int status = 0;
+// The whole map is taken in pieces into a scratch folder, then joined into the screenshot.
+int pieces = options.Whole ? WholeMapTour.PieceCount(map.Width, map.Height) : 0;
+string pieceFolder = options.Whole ? Directory.CreateTempSubdirectory("levelviewer-").FullName : "";
 var host = new RaylibHostOptions
 {
     Window = new RaylibWindowOptions { Title = "Level viewer: " + Path.GetFileNameWithoutExtension(map.File) },
-    MaxFrames = options.Frames,
-    ScreenshotPath = options.Screenshot,
+    MaxFrames = options.Whole ? 0 : options.Frames,
+    ScreenshotPath = options.Whole ? null : options.Screenshot,
+    FrameCapture = options.Whole ? f => WholeMapTour.PieceAt(f, pieces) is var p and >= 0 ? WholeMapTour.PiecePath(pieceFolder, p) : null : null,
     Assemblies = [Game.GameAssembly.Assembly],
     Seed = 1,
 };
@@ -42,6 +46,19 @@ try
             try
             {
                 if (options.Play is { } play) PlayMode.Build(map, options.Theme, play, options.HazardX);
+                else if (options.Whole)
+                {
+                    var camera = Show(map, options.Theme);
+                    var tour = camera.GameObject.AddComponent<WholeMapTour>();
+                    (tour.View, tour.MapWidth, tour.MapHeight, tour.Pieces) = (camera, map.Width, map.Height, pieces);
+                    (tour.Output, tour.PieceFolder) = (options.Screenshot!, pieceFolder);
+                    tour.Done = ok =>
+                    {
+                        if (ok) Console.WriteLine($"LevelViewer: the whole map ({pieces} views) is in {options.Screenshot}");
+                        else { Console.Error.WriteLine($"LevelViewer: could not write {options.Screenshot}"); status = 1; }
+                        runtime.RequestQuit();
+                    };
+                }
                 else Show(map, options.Theme);
             }
             catch (LevelBuildException e)
@@ -60,6 +77,10 @@ catch (WindowUnavailableException e)
     Console.Error.WriteLine("LevelViewer: " + e.Message);
     return 1;
 }
+finally
+{
+    if (pieceFolder.Length > 0) Directory.Delete(pieceFolder, recursive: true);
+}
 
 // A file on disk (its tilesets beside it), else a map in the game's resources.
 static TiledMap Read(string map)
@@ -75,7 +96,7 @@ static TiledMap Read(string map)
     return new TiledReader(new TiledDirectorySource(resources)).LoadMap(path);
 }
 
-static void Show(TiledMap map, int? theme)
+static Camera Show(TiledMap map, int? theme)
 {
     var level = LevelPrefabs.Build(map, theme);
     level.AddComponent<ObjectOutlines>();
@@ -87,4 +108,5 @@ static void Show(TiledMap map, int? theme)
     cameraObject.Transform.Position = size / 2;
     camera.OrthographicSize = MathF.Max(size.Y / 2, size.X / 2 / (16f / 9f)) + 0.5f;
     camera.BackgroundColor = map.BackgroundColor ?? Color.Hex("#8fd3ff");
+    return camera;
 }

@@ -15,10 +15,13 @@ public sealed class ViewerOptions
     /// <summary>Play the map with its hero; the script stands in for the keys (empty: the keyboard).</summary>
     public PlayScript? Play { get; set; }
 
+    /// <summary>Take the whole map into the screenshot, in pieces joined side by side.</summary>
+    public bool Whole { get; set; }
+
     /// <summary>How far right of the hero's start the test hazard of a played map stands.</summary>
     public float HazardX { get; set; } = 6f;
 
-    public const string Usage = "usage: LevelViewer [--map FILE_OR_RESOURCE] [--theme 0|1|2] [--frames N] [--screenshot FILE.png] [--play [SCRIPT]] [--hazard X]";
+    public const string Usage = "usage: LevelViewer [--map FILE_OR_RESOURCE] [--theme 0|1|2] [--frames N] [--screenshot FILE.png] [--play [SCRIPT]] [--hazard X] [--whole --screenshot FILE.png]";
 
     public static bool TryParse(string[] args, out ViewerOptions options, out string error)
     {
@@ -34,6 +37,7 @@ public sealed class ViewerOptions
                 case "--theme" when int.TryParse(Next(), out var t) && t is >= 0 and <= 2: options.Theme = t; break;
                 case "--frames" when int.TryParse(Next(), out var f) && f >= 0: options.Frames = f; break;
                 case "--screenshot" when Next() is { } s: options.Screenshot = s; break;
+                case "--whole": options.Whole = true; break;
                 case "--play":
                     var text = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "";
                     if (!PlayScript.TryParse(text, out var script, out error)) return false;
@@ -48,6 +52,11 @@ public sealed class ViewerOptions
                         : $"'{flag}' is not understood";
                     return false;
             }
+        }
+        if (options.Whole && (options.Screenshot is null || options.Play is not null))
+        {
+            error = "--whole needs --screenshot and can't be combined with --play";
+            return false;
         }
         return true;
     }

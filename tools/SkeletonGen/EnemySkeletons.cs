@@ -261,9 +261,9 @@ public static class EnemySkeletons
         return c.Move("body", 0, 0, 0, t / 4f, 0, k.Size * 0.03f, t / 2f, 0, 0, t * 0.75f, 0, k.Size * 0.03f, t, 0, 0);
     }
 
-    static void Put(JsonObject skin, string slot, JsonObject shape) => skin[slot] = new JsonObject { [slot] = shape };
+    internal static void Put(JsonObject skin, string slot, JsonObject shape) => skin[slot] = new JsonObject { [slot] = shape };
 
-    static JsonObject Box(float x, float y, float w, float h, string color)
+    internal static JsonObject Box(float x, float y, float w, float h, string color)
     {
         var o = new JsonObject { ["type"] = "box" };
         if (x != 0) o["x"] = Clip.R(x);
@@ -274,7 +274,7 @@ public static class EnemySkeletons
         return o;
     }
 
-    static JsonObject Poly(string color, params float[] v)
+    internal static JsonObject Poly(string color, params float[] v)
     {
         var arr = new JsonArray();
         foreach (var f in v) arr.Add(Clip.R(f));

@@ -70,6 +70,12 @@ public sealed class ParticleSystem : Renderer
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
+    /// <summary>
+    /// Under a UI canvas, draw with the sorting layer and order the canvas gives its own graphics, just above them
+    /// (a canvas that overrides its sorting would otherwise hide particles of the plain "UI" layer).
+    /// </summary>
+    public bool SortWithCanvas { get; set; }
+
     /// <summary>Run on real time (keeps going at time scale 0).</summary>
     public bool UseUnscaledTime { get; set; }
 
@@ -333,6 +339,8 @@ public sealed class ParticleSystem : Renderer
     protected internal override void Emit(RenderFrame frame)
     {
         if (count == 0) return;
+        int layerRank = LayerRank, sortingOrder = SortingOrder;
+        if (SortWithCanvas && CanvasSorting() is { } canvas) (layerRank, sortingOrder) = (canvas.LayerRank, canvas.SortingOrder == int.MaxValue ? int.MaxValue : canvas.SortingOrder + 1);
         var m = Transform.LocalToWorld;
         bool local = SimulationSpace == SimulationSpace.Local;
         float scale = local ? MathF.Abs(Transform.LossyScale.X) : 1f;
@@ -347,15 +355,28 @@ public sealed class ParticleSystem : Renderer
             switch (Shape)
             {
                 case ParticleShape.Circle:
-                    frame.Circle(pos, size / 2f, color, LayerRank, SortingOrder);
+                    frame.Circle(pos, size / 2f, color, layerRank, sortingOrder);
                     break;
                 case ParticleShape.Sprite when Sprite is not null:
-                    frame.Sprite(Sprite.Texture, Sprite.Uv, Matrix3x2.CreateTranslation(pos), new Vector2(-size / 2f), new Vector2(size), color, LayerRank, SortingOrder);
+                    frame.Sprite(Sprite.Texture, Sprite.Uv, Matrix3x2.CreateTranslation(pos), new Vector2(-size / 2f), new Vector2(size), color, layerRank, sortingOrder);
                     break;
                 default:
-                    frame.Rect(pos, new Vector2(size), color, LayerRank, SortingOrder);
+                    frame.Rect(pos, new Vector2(size), color, layerRank, sortingOrder);
                     break;
             }
         }
+    }
+
+    // The canvas whose sorting the UI gives this object's graphics: the nearest one overriding it, else the root.
+    Engine.UI.Canvas? CanvasSorting()
+    {
+        Engine.UI.Canvas? root = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Engine.UI.Canvas>() is not { Enabled: true } c) continue;
+            if (c.OverrideSorting && t.Parent is not null) return c;
+            root = c;
+        }
+        return root;
     }
 }

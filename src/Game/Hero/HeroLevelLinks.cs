@@ -37,4 +37,45 @@ static class HeroLevelLinks
     public static void SetActiveControlEscape(bool value) => Hud?.SetActiveControlEscape(value);
 
     public static void SetActiveTapToPlay(bool value) => Hud?.SetActiveTapToPlay(value);
+
+    public static void ShowSkipButton(bool value) => Hud?.ShowSkipButton(value);
+
+    /// <summary>The pet flies in the level's space, not the hero's (it must not turn with the hero).</summary>
+    public static Transform? PetParent() => Level?.Transform;
+
+    /// <summary>One gate-key sprite flies from the hero's key to the gate; <paramref name="arrived"/> runs when it lands (at once without the effect service).</summary>
+    public static void FlyGateKeySprite(Vector2 from, Vector2 to, Action arrived)
+    {
+        if (!AddItemEffectManager.Exists())
+        {
+            arrived();
+            return;
+        }
+        AddItemEffectManager.Instance.ShowItemsSpriteToPos(Foundation.ItemResourceType.KeyOpenGate, from, to, 1, 0.6f, 0.8f, 0f, 0f, 0.1f, 5f,
+            Engine.Tweening.Ease.OutCirc, arrived);
+    }
+
+    /// <summary>
+    /// One star icon flies from the world star to its slot on the display; when it lands the star row plays its full
+    /// animation (three stars), its background restarts and the phone buzzes. Without a display the star counts at once.
+    /// </summary>
+    public static void FlyStarIcon(Vector2 from, float endScale, float endAngle, Action arrived)
+    {
+        var hud = Hud;
+        if (hud is null || !hud.GameObject.ActiveInHierarchy)
+        {
+            if (GameManager.Exists()) GameManager.Instance.CollectStarFakeLevel();
+            arrived();
+            return;
+        }
+        hud.StartCoroutine(hud.WaitEffectCollectItem(Foundation.ItemResourceType.StarLevel, 1, 1, GameManager.DisplayPoint(from), 0.5f, endScale, 0f,
+            endAngle, 0.1f, 0.5f, Engine.Tweening.Ease.OutQuad, arrived));
+    }
+
+    public static void ShowStarRowLanded()
+    {
+        if (Hud is not { } hud) return;
+        hud.ShowEffectCollectStarFull();
+        hud.ShowBGStarAnim();
+    }
 }

@@ -133,14 +133,36 @@ public static class HeroPrefab
 
         hero.posSpawnSmokeRun = Point(root, "PosSmokeRun", new Vector2(-0.25f, 0.1f));
         hero.posSpawnSmokeJump = Point(root, "PosSmokeJump", new Vector2(0f, 0.05f));
-        hero.posPetFollow = Point(root, "PosPetFollow", new Vector2(-0.9f, 1.9f));
-        Point(root, "PosKeyHolder", new Vector2(0f, 2.3f));
+        // Under the visual, so the pet's follow point stays behind the hero whichever way it faces.
+        hero.posPetFollow = Point(visual, "PosPetFollow", PetFollowPoint);
+        hero.characterEffectItemMoveController = CarriedItems(root);
 
         var vfx = root.AddComponent<CharacterVFXController>();
         vfx.headPos = Point(root, "HeadPos", new Vector2(0f, 1.85f));
         hero.characterVFXController = vfx;
         hero.characterCanvas = Bubble(root);
         return root;
+    }
+
+    public static readonly Vector2 PetFollowPoint = new(-0.9f, 1.9f);
+    public static readonly Vector2 KeyHolderPoint = new(0f, 2.3f);
+
+    // The carried key's holder over the head and the loops the key and the stars fly around the hero: out in
+    // front, round behind and back over the head (the layer swaps at each point draw them in front and behind).
+    static readonly Vector2[] KeyPath = [new(0.9f, 1.1f), new(0f, 0.6f), new(-0.9f, 1.1f), new(0f, 1.7f), new(0.6f, 2.1f), new(0f, 2.3f)];
+    static readonly Vector2[] StarPath = [new(-0.9f, 1.2f), new(0f, 0.7f), new(0.9f, 1.2f), new(0f, 1.8f), new(-0.5f, 2.4f)];
+
+    static CharacterEffectItemMoveController CarriedItems(GameObject root)
+    {
+        var fx = root.AddComponent<CharacterEffectItemMoveController>();
+        fx.parrentKeyOpenGate = Point(root, "PosKeyHolder", KeyHolderPoint);
+        var keyPath = Point(root, "PathKeyOpenGate", Vector2.Zero);
+        for (int i = 0; i < KeyPath.Length; i++) fx.listTransPathKeyOpenGateMove.Add(Point(keyPath.GameObject, "Key" + i, KeyPath[i]));
+        fx.parrentPathKeyOpenGateMove = keyPath;
+        var starPath = Point(root, "PathStarLevel", Vector2.Zero);
+        for (int i = 0; i < StarPath.Length; i++) fx.listTransPathStarLevelMove.Add(Point(starPath.GameObject, "Star" + i, StarPath[i]));
+        fx.parrentPathStarLevelGateMove = starPath;
+        return fx;
     }
 
     static BoxCollider2D Box(GameObject go, Vector2 size, Vector2 offset, bool trigger)

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Foundation;
@@ -6,18 +7,39 @@ using Game.LevelScreen;
 
 namespace Game.Home;
 
-/// <summary>Icons of skins and weapon skins by id: the design table's sprite when it names one that exists, else a painted one.</summary>
+/// <summary>
+/// Icons of skins and weapon skins by id: the design table's sprite when it names one that exists, else a picture
+/// painted from the hero skeleton wearing that skin (the whole hero for a skin, the weapon alone, turned upright, for
+/// a weapon), so an icon always looks like what the hero will wear.
+/// </summary>
 public static class SkinIcons
 {
-    static readonly Dictionary<int, UISprite> weapons = new();
+    /// <summary>The painted pictures' scale: a skeleton unit becomes this many pixels.</summary>
+    const float PixelsPerUnit = 16f;
+
+    /// <summary>Every painted icon takes the size the old 12-pixel portraits had, so layouts sized to them still fit.</summary>
+    const float NativeSide = 12f * HudArt.PixelSize * 1.5f;
+
+    /// <summary>The weapon's turn in the picture: pointing up and right.</summary>
+    const float WeaponAngle = 45f;
+
+    static readonly Dictionary<int, UISprite> avatars = new(), weapons = new();
 
     [RuntimeReset]
-    static void Reset() => weapons.Clear();
+    static void Reset()
+    {
+        avatars.Clear();
+        weapons.Clear();
+    }
 
     public static IUISprite Avatar(int id)
     {
         var info = GameData.IsInstanceValid() ? GameData.I!.avatarResourceData.GetSkinResourceInfo(id) : null;
-        return (info is null ? null : HudArt.Icon(info.icon)) ?? AvatarArt.Portrait(id);
+        if ((info is null ? null : HudArt.Icon(info.icon)) is { } shipped) return shipped;
+        if (avatars.TryGetValue(id, out var s)) return s;
+        s = Painted("leo/" + id, static slot => !slot.Name.StartsWith("weapon", StringComparison.Ordinal), 0f, "skin-icon-" + id) ?? AvatarArt.Portrait(id);
+        avatars[id] = s;
+        return s;
     }
 
     public static IUISprite Weapon(int id)
@@ -25,26 +47,28 @@ public static class SkinIcons
         var info = GameData.IsInstanceValid() ? GameData.I!.weaponSkinResourceData.GetSkinResourceInfo(id) : null;
         if ((info is null ? null : HudArt.Icon(info.icon)) is { } shipped) return shipped;
         if (weapons.TryGetValue(id, out var s)) return s;
-        var seed = Palette.FromSeed(id * 13 + 5);
-        var palette = new Palette("weapon" + id, new Color(0.08f, 0.06f, 0.05f), seed.Light, seed.Highlight, new Color(0.45f, 0.28f, 0.12f), seed.Accent);
-        var tex = PixelArt.FromRows(SwordRows, palette, "weapon-" + id);
-        weapons[id] = s = new UISprite(Sprite.Create(tex, 16f), HudArt.PixelSize * 1.5f);
+        s = Painted("weapon/" + id, static slot => slot.Name.StartsWith("weapon", StringComparison.Ordinal), WeaponTurn(), "weapon-icon-" + id) ?? AvatarArt.Portrait(id);
+        weapons[id] = s;
         return s;
     }
 
-    static readonly string[] SwordRows =
-    [
-        "..........00",
-        ".........010",
-        "........0120",
-        ".......01200",
-        "......01200.",
-        ".....01200..",
-        "..0.01200...",
-        "..04.200....",
-        "...0400.....",
-        "..0340......",
-        ".033.00.....",
-        "000..0......",
-    ];
+    /// <summary>The skin painted from the hero skeleton; null when the skeleton or the skin is missing.</summary>
+    static UISprite? Painted(string skin, Func<Slot, bool> slots, float turn, string name)
+    {
+        if (HeroSkeletonAsset.Load() is not { } data || data.FindSkin(skin) is null) return null;
+        try
+        {
+            var tex = SkeletonPicture.Paint(data, skin, PixelsPerUnit, slots, turn, name);
+            return new UISprite(Sprite.Create(tex, PixelsPerUnit), NativeSide / tex.Width);
+        }
+        catch (ArgumentException) { return null; } // the skin shows nothing of those slots
+    }
+
+    // The weapon bone's setup angle, undone and replaced by the icon's.
+    static float WeaponTurn()
+    {
+        if (HeroSkeletonAsset.Load() is not { } data) return 0f;
+        var bone = new Skeleton(data).FindBone("weapon");
+        return bone is null ? 0f : WeaponAngle - bone.SkeletonRotation;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -44,41 +43,10 @@ public sealed class CompleteLevelSignController : Behaviour
         return go;
     }
 
-    public const float NextLevelDelay = 3f;
-
-    public const float DanceSeconds = 1.5f;
-
-    /// <summary>The hero dances, then walks on past the sign by itself; the next level comes 3 s after the dance began, whether or not the walk has ended.</summary>
+    /// <summary>The hero dances by the sign, walks on past it, and the next level comes 3 s after the dance began.</summary>
     public void TriggerPlayer(Game.Hero.CharacterController hero)
     {
         if (myCollider is not null) myCollider.Enabled = false;
-        if (Game.Hero.GameControlManager.Exists()) Game.Hero.GameControlManager.Instance.HideAndClearControl();
-        StartCoroutine(WalkOn(hero));
-        StartCoroutine(NextLevelLater());
-    }
-
-    System.Collections.IEnumerator WalkOn(Game.Hero.CharacterController hero)
-    {
-        hero.SetHorizontalValueMovement(0f);
-        hero.isCheckAnimationMove = false;
-        hero.characterAnimation?.SetAnimation(Game.Foundation.CharacterState.Win[0], true);
-        if (AudioManager.Exists()) AudioManager.Instance.Shot("CharacterDance");
-        yield return new WaitForSeconds(DanceSeconds);
-        if (!hero.IsAlive()) yield break;
-        hero.isCheckAnimationMove = true;
-        float x = GetPosXMove();
-        float direction = x > hero.Transform.Position.X ? 1f : -1f;
-        while (hero.IsAlive() && (x - hero.Transform.Position.X) * direction > 0.05f)
-        {
-            hero.SetHorizontalValueMovement(direction);
-            yield return null;
-        }
-        if (hero.IsAlive()) hero.SetHorizontalValueMovement(0f);
-    }
-
-    IEnumerator NextLevelLater()
-    {
-        yield return new WaitForSeconds(NextLevelDelay);
-        if (GameManager.Exists()) GameManager.Instance.NextLevel();
+        hero.MoveToNextLevel(this);
     }
 }

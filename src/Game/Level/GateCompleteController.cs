@@ -1,5 +1,4 @@
 using GameTool;
-using System.Collections;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -58,9 +57,11 @@ public sealed class GateCompleteController : Behaviour
     protected override void OnTriggerStay2D(Collider2D other)
     {
         if (!Accepts(other)) return;
-        isComplete = true;
         characterControl = other.GetComponentInParent<Game.Hero.CharacterController>();
-        StartCoroutine(WinAtGate());
+        if (characterControl is null) return;
+        isComplete = true;
+        // The hero walks in; the key it carries opens the gate and the portal takes it to the next level.
+        characterControl.MoveToGate(this);
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -78,35 +79,5 @@ public sealed class GateCompleteController : Behaviour
         gate.gateCloseSprite = LevelArt.GateClosed;
         gate.gateOpenSprite = LevelArt.GateOpen;
         return go;
-    }
-
-    public const float PortalSeconds = 2.5f;
-    public const float PortalStepSeconds = 0.5f;
-
-    /// <summary>
-    /// The win at the gate: the hero stops and lets go of the controls, the gate opens onto its portal and the hero
-    /// dances, then steps into the portal and the next level comes.
-    /// </summary>
-    IEnumerator WinAtGate()
-    {
-        var hero = characterControl;
-        if (hero is not null)
-        {
-            hero.isMovingToGate = true;
-            hero.isCheckAnimationMove = false;
-            hero.SetHorizontalValueMovement(0f);
-            hero.ResetVelocityX();
-        }
-        if (Game.Hero.GameControlManager.Exists()) Game.Hero.GameControlManager.Instance.HideAndClearControl();
-        OpenDoor(true);
-        ShowVFXBlackHole(true);
-        this.PostEvent(EventID.Victory);
-        hero?.characterAnimation?.SetAnimation(CharacterState.Win[0], true);
-        if (AudioManager.Exists()) AudioManager.Instance.Shot("CharacterDance");
-        yield return new WaitForSeconds(PortalSeconds - PortalStepSeconds);
-        hero?.characterAnimation?.SetAnimation(CharacterState.WinPortal, false);
-        yield return new WaitForSeconds(PortalStepSeconds);
-        if (AudioManager.Exists()) AudioManager.Instance.Shot("GateTeleport");
-        if (GameManager.Exists()) GameManager.Instance.NextLevel();
     }
 }

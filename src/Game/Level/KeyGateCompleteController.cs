@@ -13,6 +13,8 @@ public sealed class KeyGateCompleteController : Behaviour
     {
         if (!other.CompareTag("Player")) return;
         if (GameManager.Exists()) GameManager.Instance.CollectKey();
+        // The key circles the hero and settles over its head as the carried key.
+        other.GetComponentInParent<Game.Hero.CharacterController>()?.EffectMoveKeyOpenGate(Transform.Position);
         if (LevelScreen.GamePlayMenu.IsInstanceValid()) LevelScreen.GamePlayMenu.I.ActiveKeyObj(true);
         GameObject.SetActive(false);
         if (AudioManager.Exists()) AudioManager.Instance.Shot("CollectJewel");

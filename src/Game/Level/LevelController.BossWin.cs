@@ -14,8 +14,6 @@ public sealed partial class LevelController
     public const int Fireworks = 10;
     public const float FireworkGap = 0.25f;
     public const float CoinGap = 0.05f;
-    /// <summary>How long the hero dances before the level goes on (three dance loops).</summary>
-    public const float WinDanceSeconds = 3f;
 
     public void ShowEffectWin()
     {
@@ -40,7 +38,7 @@ public sealed partial class LevelController
     {
         ShowEffectWin();
         StartCoroutine(nameof(DelayEffectSpawnCoinWinBoss));
-        StartCoroutine(WinDance());
+        WinDance();
     }
 
     /// <summary>Where the coin shower falls: the boss's place, its x kept inside the arena.</summary>
@@ -68,15 +66,14 @@ public sealed partial class LevelController
         if (CameraController.Exists()) CameraController.Instance.ShakeCamera(0);
     }
 
-    // The hero stops and dances; then the way on opens and the controls come back.
-    IEnumerator WinDance()
+    // The hero stops and dances three loops; then the way on opens.
+    void WinDance()
     {
-        if (GameControlManager.Exists()) GameControlManager.Instance.HideControl();
-        characterController?.SetHorizontalValueMovement(0f);
-        if (AudioManager.Exists()) AudioManager.Instance.Shot("CharacterDance");
-        yield return new WaitForSeconds(WinDanceSeconds);
-        AfterWinDance();
+        if (characterController is { } hero) hero.SetAnimWinBoss(afterWinDance ??= AfterWinDance);
+        else AfterWinDance();
     }
+
+    Action? afterWinDance;
 
     void AfterWinDance()
     {
@@ -91,7 +88,8 @@ public sealed partial class LevelController
     /// <summary>Ends the hero's cut-scene state: the controls come back (bound to the end of the boss cinematic).</summary>
     public void CharacterEndCinematic()
     {
-        if (GameControlManager.Exists()) GameControlManager.Instance.ActiveControl();
+        if (characterController is { } hero) hero.EndCinematic();
+        else if (GameControlManager.Exists()) GameControlManager.Instance.ActiveControl();
     }
 
     public void SpawnCoinWinBoss() => CharacterEndCinematic();

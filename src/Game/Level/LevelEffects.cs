@@ -12,7 +12,7 @@ public static class LevelEffects
 {
     public const string Folder = "Prefabs/Pool/";
 
-    static ParticleSystem Emitter(GameObject go, Sprite sprite, int burst, float rate, float lifetime, MinMax speed, MinMax size,
+    internal static ParticleSystem Emitter(GameObject go, Sprite sprite, int burst, float rate, float lifetime, MinMax speed, MinMax size,
         float spread, Color end, bool looping = false)
     {
         var ps = go.AddComponent<ParticleSystem>();

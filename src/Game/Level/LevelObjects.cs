@@ -15,11 +15,7 @@ public static class LevelObjects
     [
         ("ItemAdsIngameController", ["itemType", "itemAdsCollectType", "idFree", "nameIdle", "nameUp"]),
         ("QuestionBlockController", ["idTheme", "amount", "itemRewardType", "idQuestion", "listItemSpawn", "timeDelaySpawn", "addJumpForce", "target", "jumpPower", "jumpTime"]),
-        ("BrickPlatformController", ["isRedBrick", "itemBrickSpawn", "impactCount", "idBrick"]),
-        ("BoxPlatformController", ["materialType", "canSpawnWoodPlank", "amount", "canHitStone", "itemWoodBoxSpawn", "idWoodBox"]),
         ("HammerShopIngameController", ["idShop"]),
-        ("PointCreateBoatController", ["amountWoodPlank", "pointCreatID", "posSpawnBoat"]),
-        ("WoodPlankController", ["amount"]),
     ];
 
     static MethodInfo[]? registrations;

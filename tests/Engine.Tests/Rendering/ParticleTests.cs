@@ -132,3 +132,39 @@ public class ParticleTests
         Assert.All(ps.Particles.ToArray(), p => Assert.True(p.Position.Y >= 0f));
     }
 }
+
+public class ParticleCanvasSortingTests
+{
+    [Theory]
+    [InlineData(true, 11)]
+    [InlineData(false, 0)]
+    public void Particles_under_a_canvas_that_overrides_its_sorting_draw_just_above_its_graphics_when_asked(bool sortWithCanvas, int expectedOrder)
+    {
+        using var host = new HeadlessHost();
+        _ = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var root = Engine.UI.Canvas.Create("root", 0);
+        var popup = Engine.UI.UIFactory.Element("popup", root.Transform, new Vector2(800, 600));
+        var canvas = popup.GameObject.AddComponent<Engine.UI.Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 10;
+        Engine.UI.UIFactory.Panel("panel", popup.Transform, new Vector2(800, 600), Color.Black);
+        var go = new GameObject("fx");
+        go.Transform.SetParent(popup.Transform, false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = "UI";
+        ps.SortWithCanvas = sortWithCanvas;
+        ps.StartColor = new Color(1, 0, 0);
+        ps.StartSize = new MinMax(20f, 20f);
+        ps.Bursts.Add(new ParticleBurst(0f, 3));
+        host.RunFrames(2);
+
+        int panelLayer = -1, fxOrder = -1, fxLayer = -1;
+        foreach (var c in host.Runtime.RenderFrame.Commands)
+        {
+            if (c.Color == Color.Black && c.Order == 10) panelLayer = c.Layer;
+            if (c.Color.R > 0.9f && c.Color.G < 0.1f) (fxLayer, fxOrder) = (c.Layer, c.Order);
+        }
+        Assert.Equal(expectedOrder, fxOrder);
+        Assert.Equal(panelLayer, fxLayer);
+    }
+}

@@ -116,7 +116,10 @@ sealed class HeroGround : IDisposable
     public string Playing => Hero.characterAnimation?.characterSkeleton?.AnimationState?.GetCurrent(0)?.Name ?? "";
 
     /// <summary>Counts the times the level hears of a death.</summary>
-    public Func<int> CountEvents(EventID id)
+    public Func<int> CountEvents(EventID id) => Count(id);
+
+    /// <summary>Counts the posts of <paramref name="id"/> on the event bus from now on.</summary>
+    public static Func<int> Count(EventID id)
     {
         int n = 0;
         var listener = new GameObject("Listener").Transform;

@@ -39,7 +39,8 @@ sealed class HomeKit : IDisposable
 
     /// <param name="level">The level unlocked and current.</param>
     /// <param name="dailyDue">Whether the daily reward is due; by default it was claimed today.</param>
-    public HomeKit(int level = 5, bool dailyDue = false, DateTime? localNow = null, Action<GameData>? setup = null, string? dataFolder = null)
+    /// <param name="realScreens">Screens of <see cref="StandIns"/> opened as the game builds them instead of by a stand-in.</param>
+    public HomeKit(int level = 5, bool dailyDue = false, DateTime? localNow = null, Action<GameData>? setup = null, string? dataFolder = null, string[]? realScreens = null)
     {
         Game = new GameKit(dataFolder: dataFolder, localNow: localNow ?? Noon);
         Game.StartServices(withAds: false);
@@ -47,7 +48,8 @@ sealed class HomeKit : IDisposable
         var api = Game.Root.AddComponent<API>();
         Ads = Game.Root.AddComponent<ScriptedAds>();
         api.adsManager = Ads;
-        foreach (var path in StandIns) Register(path);
+        foreach (var path in StandIns)
+            if (realScreens is null || Array.IndexOf(realScreens, path) < 0) Register(path);
         var data = Game.Data;
         data.LevelUnlocked = level;
         data.CurrentLevel = level;

@@ -103,6 +103,38 @@ public sealed class HomeStartTests
     }
 
     [Fact]
+    public void The_real_chest_and_skin_offer_hand_the_chain_on_to_the_win_panel_when_they_close()
+    {
+        using var kit = new HomeKit(level: 8, setup: d => d.LevelShowLottery = 8, realScreens: [GlobalUIInfo.OpenChestPopup, GlobalUIInfo.NewSkinPopup]);
+        Result(goHome: false, win: true, coins: 10);
+        HomeMenuUI.collectedKeyOpenChest = true;
+        HomeMenuUI.idSkinRescue = 5;
+        var home = kit.Enter();
+
+        var chest = HomeKit.Open<OpenChestPopup>(GlobalUIInfo.OpenChestPopup);
+        Assert.NotNull(chest);
+        // The plain claim: "get it", or "no thanks" to the doubled one once it shows.
+        Engine.UI.Button? claim = null;
+        Assert.True(kit.Game.RunUntil(() => chest.IsPrizePending && (claim = chest.getItButton is { GameObject.ActiveInHierarchy: true } g ? g
+            : chest.noThanksButton is { GameObject.ActiveInHierarchy: true } n ? n : null) is not null, 900));
+        kit.Click(claim);
+        Assert.False(chest.IsPrizePending);
+        kit.Game.RunSeconds(1);
+        Assert.False(home.getX2Button!.GameObject.ActiveSelf); // the chain is not over while the chest is open
+        kit.Click(chest.closeButton);
+        Assert.True(kit.Game.RunUntil(() => HomeKit.Open<NewSkinPopup>(GlobalUIInfo.NewSkinPopup) is not null, 180));
+
+        var offer = HomeKit.Open<NewSkinPopup>(GlobalUIInfo.NewSkinPopup)!;
+        Assert.Equal(5, offer._idSkin);
+        kit.Game.RunSeconds(3.2); // the close button waits three seconds
+        kit.Click(offer.closeButton);
+        Assert.True(kit.Game.RunUntil(() => home.getX2Button.GameObject.ActiveSelf, 180));
+        Assert.Equal([GlobalUIInfo.OpenChestPopup, GlobalUIInfo.NewSkinPopup], kit.Popups);
+        Assert.Null(HomeKit.Open<OpenChestPopup>(GlobalUIInfo.OpenChestPopup));
+        Assert.False(kit.Data.CheckSkinUnlock(5)); // closed, not taken
+    }
+
+    [Fact]
     public void A_chain_popup_the_game_cannot_open_does_not_stall_the_chain()
     {
         using var kit = new HomeKit();

@@ -68,6 +68,30 @@ public sealed class LotteryPopupTests
     }
 
     [Fact]
+    public void An_opened_box_bursts_with_a_pooled_effect_above_it_that_goes_back_after_three_seconds()
+    {
+        using var kit = new MetaKit();
+        var popup = Open(kit, true, 3, Item(ItemResourceType.Heart, 1, 1));
+        var box = popup.listLottery[0];
+        kit.Click(box.openNormalButton);
+        Engine.GameObject? fx = null;
+        Assert.True(kit.Game.RunUntil(() => (fx = ActiveBurst()) is not null, 120));
+        Assert.True(fx!.Transform.IsChildOf(popup.Transform));
+        Assert.InRange(fx.Transform.Position.Y - box.boxImage!.Transform.Position.Y, 0.99f, 1.01f);
+        kit.Game.RunSeconds(3.1);
+        Assert.False(fx.ActiveSelf);
+    }
+
+    static Engine.GameObject? ActiveBurst()
+    {
+        foreach (var pool in PoolingManager.Instance.listParrentPool)
+            if (pool.namePool == NamePrefabPool.OpenBoxLotteryVFX)
+                foreach (var o in pool.listGameObjectPool)
+                    if (o.ActiveSelf) return o;
+        return null;
+    }
+
+    [Fact]
     public void A_refused_advertisement_opens_nothing_and_counts_nothing()
     {
         using var kit = new MetaKit(d => d.CountRewardLottery = 1);

@@ -26,6 +26,10 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // Blocks and gadgets of the level.
+        "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
+        // Hazards, movers and gadgets.
+        "WaterHit", "FlyBrickOut", "FlyBrickIn", "Spring", "LeverPush", "Bush",
         // The merge battle
         "MergeItem", "MergeSwap", "MergeSpawn", "MergeChest", "MergePortal", "MergeBossDie", "MergeLevelUp",
     ];

@@ -18,7 +18,7 @@ public static class HeroEffectPrefabs
     static readonly Palette Heal = new("heal", new Color(0.1f, 0.45f, 0.15f), new Color(0.25f, 0.75f, 0.3f), new Color(0.55f, 0.95f, 0.5f), new Color(0.85f, 1f, 0.8f), new Color(1f, 1f, 1f));
     static readonly Palette Warn = new("warn", new Color(0.5f, 0.05f, 0.05f), new Color(0.85f, 0.15f, 0.1f), new Color(1f, 0.4f, 0.3f), new Color(1f, 0.75f, 0.2f), new Color(1f, 1f, 1f));
 
-    static Sprite Art(string name, Palette palette, params string[] rows)
+    internal static Sprite Art(string name, Palette palette, params string[] rows)
     {
         var tex = PixelArt.FromRows(rows, palette, name);
         return new Sprite(tex, new PixelRect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), 16f, default, name);
@@ -26,11 +26,11 @@ public static class HeroEffectPrefabs
 
     static Sprite Puff() => Art("puff", Smoke, ".121.", "12321", "23432", "12321", ".121.");
 
-    static Sprite Star() => Art("star", Spark, "..3..", ".323.", "33433", ".323.", "..3..");
+    internal static Sprite Star() => Art("star", Spark, "..3..", ".323.", "33433", ".323.", "..3..");
 
     static Sprite Cross() => Art("cross", Heal, ".22.", "2332", "2332", ".22.");
 
-    static ParticleSystem Burst(GameObject go, Sprite sprite, int count, float lifetime, float speed, float size, float direction, float spread, string layer = "AboveCharacter")
+    internal static ParticleSystem Burst(GameObject go, Sprite sprite, int count, float lifetime, float speed, float size, float direction, float spread, string layer = "AboveCharacter")
     {
         var ps = go.AddComponent<ParticleSystem>();
         ps.Looping = false;

@@ -31,7 +31,7 @@ public sealed class CharacterBottomColliderController : Behaviour
         if (hero is null || hero.isDead) return;
         if (IsRide(other))
         {
-            hero.Transform.SetParent(other.Transform, true);
+            hero.SetParent(other.Transform);
             if (CameraController.Exists()) CameraController.Instance.SetLateUpdateType();
         }
         else if (other.CompareTag("BoundBoat")) hero.isLimitBoundBoat = true;

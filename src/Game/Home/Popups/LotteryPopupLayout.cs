@@ -48,7 +48,6 @@ static class LotteryPopupLayout
         var box = root.GameObject.AddComponent<LotterySlotController>();
         box.appearDelay = 0.1f * i;
         box.boxImage = LevelScreenUI.Icon("BoxView", root.Transform, MetaArt.Box(false), new Vector2(16 * 15, 13 * 15)).At(0, 60);
-        box.openFx = MetaUI.Burst("OpenFx", root.Transform, new Vector2(0, 60), new Color(1f, 0.8f, 1f), 36);
 
         var item = UIFactory.Element("RewardItem", root.Transform, new Vector2(280, 260));
         item.AnchoredPosition = new Vector2(0, 60);

@@ -23,7 +23,6 @@ public sealed class LotterySlotController : Behaviour
     public GameObject? rewardItemObj, rewardSkinObj;
     public Image? rewardItemIconImage;
     public Text? rewardItemValueText;
-    public ParticleSystem? openFx;
     public RewardConfig? rewardConfig;
     /// <summary>The box's appear delay, which also times its appear sound.</summary>
     public float appearDelay;
@@ -143,7 +142,7 @@ public sealed class LotterySlotController : Behaviour
             yield return new WaitForSeconds(0.25f);
             boxImage.GameObject.SetActive(false);
         }
-        openFx?.Play();
+        if (boxImage is not null) UIEffectPrefabs.Show(NamePrefabPool.OpenBoxLotteryVFX, boxImage.Transform.Parent?.Parent, boxImage.Transform);
         RewardEffect();
         routine = null;
     }

@@ -14,23 +14,7 @@ static class MetaUI
     {
         var rt = UIFactory.Element(name, parent, new Vector2(10));
         rt.AnchoredPosition = at;
-        var fx = rt.GameObject.AddComponent<ParticleSystem>();
-        fx.PlayOnAwake = false;
-        fx.Looping = false;
-        fx.Duration = 0.6f;
-        fx.RateOverTime = 0;
-        fx.StartColor = color;
-        fx.StartSpeed = new MinMax(160f, 360f);
-        fx.StartLifetime = new MinMax(0.6f, 1f);
-        fx.StartSize = new MinMax(10f, 18f);
-        fx.Spread = spread;
-        fx.GravityModifier = 0.4f;
-        fx.UseUnscaledTime = true;
-        fx.SizeOverLifetimeEnd = 0.2f;
-        fx.ColorOverLifetimeEnd = color with { A = 0 };
-        fx.SortingLayerName = "UI";
-        fx.Bursts.Add(new ParticleBurst(0f, count));
-        return fx;
+        return LevelScreenUI.Sparks(rt.GameObject, color, count, spread, 360f, 0.4f);
     }
 
     /// <summary>A button whose face is a framed palette block with a caption, plus its button component.</summary>

@@ -254,6 +254,7 @@ public sealed class PersonalItemController : Behaviour
                 this.PostEvent(EventID.UpdateData);
                 break;
         }
+        UIEffectPrefabs.Show(NamePrefabPool.CollectGiftVFX, Transform.Parent?.Parent, Transform);
         MetaFeedback.Sound("RewardOpenChest");
     }
 }

@@ -184,6 +184,8 @@ public sealed class CoinIngame : ItemIngameBase
         if (isCollected || !other.CompareTag("Magnet")) return;
         if (_typecoin == TYPECOIN.COIN_STATIC)
         {
+            // The magnet lights up for every coin it pulls in.
+            if (!isFollow) other.GetComponent<Game.Hero.CharacterMagnetController>()?.TriggerCoin();
             SetFollow(other.Transform);
         }
         else if (_typecoin == TYPECOIN.COIN_DYNAMIC)

@@ -63,6 +63,12 @@ public sealed class StarLevelItem : ItemIngameBase
     // The star flies from here to its slot on the display; the shown count catches up when it lands.
     void StarFliesToDisplay()
     {
+        // With a hero in the level the star first circles it, then flies on to the display.
+        if (LevelController.Exists() && LevelController.Instance.characterController is { characterEffectItemMoveController: not null } hero)
+        {
+            hero.EffectMoveStarLevel(Transform.Position);
+            return;
+        }
         if (LevelScreen.GamePlayMenu.IsInstanceValid() && LevelScreen.GamePlayMenu.I.GameObject.ActiveInHierarchy)
         {
             LevelScreen.GamePlayMenu.I.EffectCollectItem(ItemResourceType.StarLevel, 1, 1, GameManager.DisplayPoint(Transform.Position),

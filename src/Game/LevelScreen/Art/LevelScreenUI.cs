@@ -136,24 +136,31 @@ public static class LevelScreenUI
     }
 
     /// <summary>One burst of sparks for a win, on demand and in real time so a paused screen still shows it.</summary>
-    public static ParticleSystem WinFirework(RectTransform at, Color color)
+    public static ParticleSystem WinFirework(RectTransform at, Color color) => Sparks(at.GameObject, color, 40, 360f, 320f, 0.5f);
+
+    /// <summary>
+    /// A one-shot burst of blocky sparks on a UI object, in canvas units and real time, drawn over the screen it sits
+    /// on; it plays when asked (or on enabling, with <paramref name="playOnEnable"/>).
+    /// </summary>
+    public static ParticleSystem Sparks(GameObject on, Color color, int count, float spread, float maxSpeed, float gravity, bool playOnEnable = false)
     {
-        var fx = at.GameObject.AddComponent<ParticleSystem>();
-        fx.PlayOnAwake = false;
+        var fx = on.AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = playOnEnable;
         fx.Looping = false;
         fx.Duration = 0.6f;
         fx.RateOverTime = 0;
         fx.StartColor = color;
-        fx.StartSpeed = new MinMax(160f, 320f);
+        fx.StartSpeed = new MinMax(160f, maxSpeed);
         fx.StartLifetime = new MinMax(0.6f, 1f);
         fx.StartSize = new MinMax(10f, 18f);
-        fx.Spread = 360;
-        fx.GravityModifier = 0.5f;
+        fx.Spread = spread;
+        fx.GravityModifier = gravity;
         fx.UseUnscaledTime = true;
         fx.SizeOverLifetimeEnd = 0.2f;
         fx.ColorOverLifetimeEnd = color with { A = 0 };
         fx.SortingLayerName = "UI";
-        fx.Bursts.Add(new ParticleBurst(0f, 40));
+        fx.SortWithCanvas = true;
+        fx.Bursts.Add(new ParticleBurst(0f, count));
         return fx;
     }
 

@@ -64,7 +64,6 @@ static class TreasurePopupLayout
         slot.collectedBtn = LevelScreenUI.Button("CollectedButton", frame.Transform, "GOT IT", null, new Vector2(260, 90), HudArt.Gold, 40).At(0, -170);
         slot.collectedBtn.Interactable = false;
         slot.collectedBtn.GameObject.SetActive(false);
-        slot.giftFx = MetaUI.Burst("GiftFx", frame.Transform, Vector2.Zero, new Color(1f, 0.9f, 0.4f), 40);
         return slot;
     }
 }

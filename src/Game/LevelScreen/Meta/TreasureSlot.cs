@@ -24,7 +24,6 @@ public sealed class TreasureSlot : Behaviour
     public int myValue;
     public Button? firstClick, boosterBtn, collectedBtn;
     public Vector2 posOriginal, scaleOriginal;
-    public Engine.Rendering.ParticleSystem? giftFx;
 
     bool rewarded;
 
@@ -152,7 +151,9 @@ public sealed class TreasureSlot : Behaviour
 
     public void ShowFX()
     {
-        giftFx?.Play();
+        // Over the card, under its grandparent so the card's own turning and scaling leave it alone.
+        var at = card is not null ? card.Transform : Transform;
+        UIEffectPrefabs.Show(NamePrefabPool.CollectGiftVFX, at.Parent?.Parent ?? at.Parent, at, raise: 0f);
         MetaFeedback.Sound("RewardOpenChest");
     }
 
