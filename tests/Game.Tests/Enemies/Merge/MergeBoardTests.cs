@@ -74,8 +74,10 @@ public sealed class MergeBoardTests
         var three = MergeKit.Pieces(popup)[0];
         var two = MergeKit.Pieces(popup)[5];
 
-        // Over the other tier-3 piece on the way, dropped on the tier-2 piece: the drop slot's occupant is the partner.
-        kit.Drag(three, slots[5]);
+        // Over the other tier-3 piece on the way, dropped on the tier-2 piece: the drop slot's occupant is the
+        // partner, not a piece marked earlier (here the other tier-3 piece, which would have merged).
+        var other = MergeKit.Pieces(popup)[1];
+        kit.Drag(three, slots[5], () => popup.targetItemMerge = other);
         Assert.Equal([(0, 2, 2), (1, 3, 3), (5, 3, 1)], kit.Saved());
         Assert.Same(three, MergePopup.Occupant(slots[5], null));
         Assert.Same(two, MergePopup.Occupant(slots[0], null));

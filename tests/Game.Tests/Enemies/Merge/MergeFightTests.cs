@@ -158,5 +158,14 @@ public sealed class MergeFightTests
         Assert.Equal(world.listBoss, world.listBossSkeInLevel);
         Assert.Equal(["skeleton", "skeleton", "default"], world.listBossSkeInLevel.Select(b => b.Skeleton!.Skin!.Name));
         Assert.Equal(["Skeletons/MergePlain", "Skeletons/MergePlain", "Skeletons/MergeZombie"], world.listBossSkeInLevel.Select(b => b.SkeletonData!.Name));
+
+        // A wave of more bosses than the scene has skeletons fields what there is; a level with no waves, none.
+        manager.levelMergeInfo.listWaveInfo[0].listBossMergeType.AddRange([BossMergeType.Piggy, BossMergeType.Piggy]);
+        world.SetupNewWaveMerge();
+        Assert.Equal(3, world.listBossSkeInLevel.Count);
+        manager.levelMergeInfo.listWaveInfo.Clear();
+        world.SetupNewWaveMerge();
+        Assert.Empty(world.listBossSkeInLevel);
+        Assert.All(world.listBoss, b => Assert.False(b.GameObject.ActiveSelf));
     }
 }

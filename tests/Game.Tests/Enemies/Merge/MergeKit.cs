@@ -70,7 +70,8 @@ sealed class MergeKit : IDisposable
     public static Vector2 ScreenOf(Transform t) => RectTransform.Of(t.GameObject).ScreenPoint();
 
     /// <summary>Presses on <paramref name="from"/>, moves the mouse in steps to <paramref name="to"/>, lets go and waits for the piece to settle.</summary>
-    public void Drag(Vector2 from, Vector2 to)
+    /// <param name="afterRelease">Runs one frame after the mouse is let go, before the drop is decided.</param>
+    public void Drag(Vector2 from, Vector2 to, Action? afterRelease = null)
     {
         var input = Game.Input;
         input.PointerDown(from);
@@ -83,10 +84,12 @@ sealed class MergeKit : IDisposable
         }
         Game.RunFrames(2);
         input.PointerUp();
+        Game.RunFrames(1);
+        afterRelease?.Invoke();
         Game.RunSeconds(0.8);
     }
 
-    public void Drag(ItemMerge piece, Transform slot) => Drag(ScreenOf(piece.Transform), ScreenOf(slot));
+    public void Drag(ItemMerge piece, Transform slot, Action? afterRelease = null) => Drag(ScreenOf(piece.Transform), ScreenOf(slot), afterRelease);
 
     /// <summary>The pieces on the board by slot index.</summary>
     public static Dictionary<int, ItemMerge> Pieces(MergePopup popup)
