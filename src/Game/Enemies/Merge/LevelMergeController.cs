@@ -10,6 +10,16 @@ public sealed class LevelMergeController : SingletonMonoBehaviour<LevelMergeCont
     public CharacterMergeController? characterController;
     public BossMergeController? bossMerge;
     public NumericBoundaries? numericBoundaries;
+    /// <summary>The meadow under the hero; it is moved along when the hero has run far, so the hero never runs off it.</summary>
+    public Transform? ground;
+    public float groundRecentreDistance = 400f;
+
+    protected override void Update()
+    {
+        if (ground is null || characterController is null) return;
+        float x = characterController.Transform.Position.X;
+        if (Math.Abs(x - ground.Position.X) > groundRecentreDistance) ground.Position = new System.Numerics.Vector2(x, ground.Position.Y);
+    }
 
     protected override void Start() => SetCamera();
 

@@ -136,7 +136,6 @@ public sealed partial class MergePopup : BaseUIMenu
     /// <summary>Shows one saved piece where it was; a slot that no longer exists or is taken sends it to the nearest empty slot.</summary>
     ItemMerge? Rebuild(ItemMergeInfoData record)
     {
-        var data = Data!;
         Transform? parent;
         int slot = record.slotId;
         bool moved = false;
@@ -166,7 +165,6 @@ public sealed partial class MergePopup : BaseUIMenu
         piece.ItemChestSpawnLeft = record.itemSpawnLeft;
         piece.itemMergeType = record.itemMergeType;
         piece.SetupItem(!moved);
-        _ = data;
         return piece;
     }
 

@@ -19,7 +19,7 @@ namespace Game.Enemies.Merge;
 public static class MergeWorld
 {
     public const float GroundTop = -2f;
-    public const float GroundLength = 4000f;
+    public const float GroundLength = 1200f;
     public const int BossCount = 3;
     public const float BossSpacing = 1.4f;
 
@@ -36,7 +36,7 @@ public static class MergeWorld
         canvas.GameObject.AddComponent<CanvasManager>();
         AddItemEffectManager.Place(canvas);
 
-        Ground();
+        var ground = Ground();
         var hero = Hero();
         var bosses = Bosses(hero);
         hero.bossMerge = bosses;
@@ -44,8 +44,9 @@ public static class MergeWorld
         var level = new GameObject("LevelMergeController").AddComponent<LevelMergeController>();
         level.characterController = hero;
         level.bossMerge = bosses;
+        level.ground = ground;
         var limits = level.GameObject.AddComponent<NumericBoundaries>();
-        limits.Set(GroundTop + 8f, GroundTop - 2.5f, -12f, GroundLength);
+        limits.Set(GroundTop + 8f, GroundTop - 2.5f, -12f, 0f);
         limits.UseTopBoundary = false;
         limits.UseRightBoundary = false;
         level.numericBoundaries = limits;
@@ -54,10 +55,10 @@ public static class MergeWorld
         manager.levelMerge = level;
     }
 
-    static void Ground()
+    static Transform Ground()
     {
         var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector2(GroundLength / 2f - 20f, GroundTop - 1f);
+        ground.Transform.Position = new Vector2(0f, GroundTop - 1f);
         ground.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(GroundLength, 2f);
         var grass = ground.AddComponent<SpriteRenderer>();
@@ -65,6 +66,7 @@ public static class MergeWorld
         grass.DrawMode = SpriteDrawMode.Tiled;
         grass.Size = new Vector2(GroundLength, 2f);
         grass.SortingLayerName = "Default";
+        return ground.Transform;
     }
 
     static CharacterMergeController Hero()

@@ -168,4 +168,18 @@ public sealed class MergeFightTests
         Assert.Empty(world.listBossSkeInLevel);
         Assert.All(world.listBoss, b => Assert.False(b.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void The_meadow_follows_a_hero_that_has_run_far_so_it_never_runs_off_it()
+    {
+        using var kit = new MergeKit(MergeKit.Returning(1, 9, 1, MergeKit.Piece(0, 0, 1)));
+        kit.EnterFromHome(1);
+        var hero = WorldHero;
+        float y = hero.Transform.Position.Y;
+        hero.Transform.Position = new System.Numerics.Vector2(5000f, y);
+        kit.Game.RunSeconds(2);
+
+        Assert.Equal(5000f, LevelMergeController.Instance.ground!.Position.X, 0);
+        Assert.InRange(hero.Transform.Position.Y, y - 0.3f, y + 0.3f);
+    }
 }
