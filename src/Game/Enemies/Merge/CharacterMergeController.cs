@@ -44,6 +44,8 @@ public sealed class CharacterMergeController : Behaviour
     Action<TrackEntry, SkeletonEvent>? onEvent;
     Action<TrackEntry>? onAttackEnd, onWinLoop;
     bool strikeByEvent;
+    // Time until the blow of a combo lands, for a skeleton without a strike keyframe; 0 when none is coming.
+    float strikeLeft;
 
     protected override void Start() => SetupStart();
 
@@ -66,6 +68,7 @@ public sealed class CharacterMergeController : Behaviour
 
     protected override void Update()
     {
+        if (strikeLeft > 0f && (strikeLeft -= Time.DeltaTime) <= 0f) bossMerge?.Hit();
         if (!isDead) Run();
     }
 
@@ -128,21 +131,21 @@ public sealed class CharacterMergeController : Behaviour
             onAttackEnd ??= _ => EndAttack();
             string name = CharacterState.AttackCombo[indexAttackCombo];
             if (characterAnimation.SetAnimation(name, false, 1f, onAttackEnd) is null) EndAttack();
-            else if (!strikeByEvent) StartCoroutine(StrikeAt(characterAnimation.GetTimeDurationAnimation(name) * StrikeMoment));
+            else if (!strikeByEvent) strikeLeft = characterAnimation.GetTimeDurationAnimation(name) * StrikeMoment;
         }
         else EndAttack();
         SetIndexAttackCombo();
         characterAudio?.ShotAudioClip("CharacterAttack");
     }
 
-    IEnumerator StrikeAt(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        bossMerge?.Hit();
-    }
 
     void EndAttack()
     {
+        if (strikeLeft > 0f)
+        {
+            strikeLeft = 0f;
+            bossMerge?.Hit();
+        }
         ResetVelocityX();
         isCheckAttack = isAttacking = isIdle = isRuning = false;
         canMove = true;
