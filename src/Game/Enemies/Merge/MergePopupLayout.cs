@@ -38,6 +38,7 @@ public static class MergePopupLayout
 
         popup.levelTxt = LevelScreenUI.Title("LevelTxt", t, "LEVEL 1", new Vector2(520, 90), 68).At(0, 462);
         popup.closeButton = LevelScreenUI.Button("CloseButton", t, "HOME", "home", new Vector2(260, 100), HudArt.Red, 44).At(-770, 462);
+        popup.closeButton.GameObject.AddComponent<AndroidBackButton>(); // the back key goes home too
         BuildBars(popup, t);
         BuildArena(popup, t);
         BuildBoard(popup, t);

@@ -41,4 +41,13 @@ public sealed class MergeHomeTests
         Assert.True(kit.Game.RunUntil(() => MergeKit.Active == HomeScene.Name && MergeKit.Uncovered && HomeMenuUI.IsInstanceValid(), 900));
         Assert.DoesNotContain(kit.Game.Lines, l => l.Contains("while a switch is under way", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_back_key_leads_home_as_well()
+    {
+        using var kit = new MergeKit();
+        kit.EnterFromHome();
+        kit.Game.Input.Tap(Engine.Key.Escape);
+        Assert.True(kit.Game.RunUntil(() => MergeKit.Active == HomeScene.Name && MergeKit.Uncovered && HomeMenuUI.IsInstanceValid(), 900));
+    }
 }
