@@ -26,6 +26,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // Drones, shops, cages, switches, question blocks and chest keys.
+        "Successful", "QuestionBlock", "CollectKey", "DroneIdle", "DroneUp", "CageWoodHit", "CageWoodBreak", "StoryRescueWitch", "SwitchOn", "SwitchOff",
         // Blocks and gadgets of the level.
         "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
         // Hazards, movers and gadgets.
