@@ -6,7 +6,7 @@ namespace Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT] [--map RESOURCE]] [--fullscreen] [--help]";
+        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT] [--map NAME]] [--fullscreen] [--help]";
 
     /// <summary>The user's local application data folder + "Blockbound".</summary>
     public static string DefaultDataFolder()

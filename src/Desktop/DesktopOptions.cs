@@ -21,7 +21,7 @@ public sealed record DesktopOptions
     /// <summary>The map object of that level the hero starts at (its name in the map), for a look at one place.</summary>
     public string? At { get; init; }
 
-    /// <summary>A map played in that level's place (a resource path such as "Prefabs/Levels/Sandbox_Shops"), to try objects out.</summary>
+    /// <summary>A map of the levels folder by name (a test ground such as "Sandbox_Blocks") played in place of level <see cref="Level"/>'s map.</summary>
     public string? Map { get; init; }
 
     public bool Help { get; init; }

@@ -60,8 +60,9 @@ public static class Program
         PlatformServices.CreateDesktop(runtime).Install(runtime);
         if (options.Level is { } level)
         {
-            if (options.Map is { } map) Game.Level.LevelMapOverride.Play(runtime.Resources, level, map);
-            Game.Level.LevelLaunch.Request(level).startAt = options.At;
+            var launch = Game.Level.LevelLaunch.Request(level);
+            launch.startAt = options.At;
+            if (options.Map is { } map) Game.Level.LevelLaunch.MapPath = Game.Level.LevelPrefabs.Folder + "/" + map;
         }
         runtime.Scenes.Load(SplashScene);
     }

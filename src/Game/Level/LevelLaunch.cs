@@ -20,6 +20,12 @@ public sealed class LevelLaunch : Behaviour
 
     bool loading;
 
+    /// <summary>A map played in place of the level's own (a test ground), for every load of this run of the game.</summary>
+    public static string? MapPath;
+
+    [RuntimeReset]
+    static void ResetMap() => MapPath = null;
+
     /// <summary>Asks for level <paramref name="levelNumber"/> (1-based, clamped to the road) once the game has started.</summary>
     public static LevelLaunch Request(int levelNumber)
     {

@@ -32,7 +32,7 @@ public sealed class LevelManager : SingletonMonoBehaviour<LevelManager>
 
     public void Load(int indexLevel, string link)
     {
-        linkLevel = link + indexLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        linkLevel = LevelLaunch.MapPath ?? link + indexLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (ObjLevel.IsAlive())
         {
             var old = ObjLevel!;

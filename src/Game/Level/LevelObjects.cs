@@ -11,13 +11,7 @@ namespace Game.Level;
 /// </summary>
 public static class LevelObjects
 {
-    static readonly (string Class, string[] Fields)[] Declared =
-    [
-        ("BrickPlatformController", ["isRedBrick", "itemBrickSpawn", "impactCount", "idBrick"]),
-        ("BoxPlatformController", ["materialType", "canSpawnWoodPlank", "amount", "canHitStone", "itemWoodBoxSpawn", "idWoodBox"]),
-        ("PointCreateBoatController", ["amountWoodPlank", "pointCreatID", "posSpawnBoat"]),
-        ("WoodPlankController", ["amount"]),
-    ];
+    static readonly (string Class, string[] Fields)[] Declared = [];
 
     static MethodInfo[]? registrations;
 

@@ -21,13 +21,13 @@ sealed class LevelKit : IDisposable
 
     /// <param name="levelNumber">The map to play, from 1.</param>
     /// <param name="returningLevel">The save says this level index is unlocked and current before the start.</param>
-    /// <param name="beforeBoot">Runs on the fresh game before it starts (swap a map, a service).</param>
-    public static LevelKit Start(int levelNumber = 1, int? returningLevel = null, string? dataFolder = null, Action<GameKit>? beforeBoot = null)
+    /// <param name="map">A map of the levels folder (a test ground) played in place of the level's own.</param>
+    public static LevelKit Start(int levelNumber = 1, int? returningLevel = null, string? dataFolder = null, string? map = null)
     {
         var game = new GameKit(dataFolder: dataFolder, returningLevel: returningLevel);
         var kit = new LevelKit(game);
-        beforeBoot?.Invoke(game);
         LevelLaunch.Request(levelNumber);
+        if (map is not null) LevelLaunch.MapPath = LevelPrefabs.Folder + "/" + map;
         game.Boot();
         Assert.True(game.RunUntil(() => Active == GameScene.Name && LevelController.Exists(), 120), "the level did not start");
         game.RunFrames(2);

@@ -28,6 +28,10 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
         // Drones, shops, cages, switches, question blocks and chest keys.
         "Successful", "QuestionBlock", "CollectKey", "DroneIdle", "DroneUp", "CageWoodHit", "CageWoodBreak", "StoryRescueWitch", "SwitchOn", "SwitchOff",
+        // Blocks and gadgets of the level.
+        "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
+        // Hazards, movers and gadgets.
+        "WaterHit", "FlyBrickOut", "FlyBrickIn", "Spring", "LeverPush", "Bush",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -14,7 +14,7 @@ namespace Game.Tests.Level.Objects;
 /// </summary>
 sealed class ObjectsKit : IDisposable
 {
-    public const string Map = "Prefabs/Levels/Sandbox_Shops";
+    public const string Map = "Sandbox_Shops";
 
     public LevelKit Level { get; }
     public ScriptedAds Ads { get; }
@@ -32,7 +32,7 @@ sealed class ObjectsKit : IDisposable
     /// <param name="levelNumber">The level the sandbox stands in for, from 1 (its index decides theme, weapon and rescue list).</param>
     /// <param name="save">Writes the save before the level starts.</param>
     /// <param name="folder">A save folder of an earlier kit (its owner removes it).</param>
-    public static ObjectsKit Start(int levelNumber = 4, Action<GameData>? save = null, string? folder = null, Action<GameKit>? beforeBoot = null)
+    public static ObjectsKit Start(int levelNumber = 4, Action<GameData>? save = null, string? folder = null)
     {
         bool owns = folder is null;
         folder ??= NewFolder();
@@ -44,11 +44,7 @@ sealed class ObjectsKit : IDisposable
             data.CurrentLevel = levelNumber - 1;
             save?.Invoke(data);
         }
-        var level = LevelKit.Start(levelNumber, dataFolder: folder, beforeBoot: g =>
-        {
-            LevelMapOverride.Play(g.Runtime.Resources, levelNumber, Map);
-            beforeBoot?.Invoke(g);
-        });
+        var level = LevelKit.Start(levelNumber, dataFolder: folder, map: Map);
         try
         {
             var ads = GameData.I!.GameObject.AddComponent<ScriptedAds>();

@@ -25,7 +25,7 @@ public sealed class PointPickWeaponController : SingletonMonoBehaviour<PointPick
         if (!other.CompareTag("Player") || other.GetComponentInParent<CharacterController>() is not { } hero) return;
         if (myCollider is not null) myCollider.Enabled = false;
         var at = posMoveToPickWeapon is not null ? posMoveToPickWeapon.Position : Transform.Position;
-        HeroScriptedMoves.StartPickWeapon(hero, at);
+        hero.StartPickWeapon(at, DisableWeapon);
     }
 
     /// <summary>The hero has grabbed the weapon: the prop and its sparkle go.</summary>

@@ -230,7 +230,7 @@ public sealed class CageRescueController : Behaviour
         sceneHero = LevelController.Exists() ? LevelController.Instance.characterController : null;
         if (sceneHero is { } hero)
         {
-            HeroScriptedMoves.TriggerCinematic(hero);
+            hero.TriggerCinematic();
             hero.isCanHit = false;
         }
         if (Hud is { } hud)
@@ -288,7 +288,7 @@ public sealed class CageRescueController : Behaviour
     {
         if (petGranted) return;
         petGranted = true;
-        if (sceneHero is { } hero) HeroScriptedMoves.SpawnPetWithPos(hero, Transform.Position);
+        if (sceneHero is { } hero) hero.SpawnPetWithPos(Transform.Position);
         if (GameManager.Exists()) GameManager.Instance.SetUnlockPet();
         if (ToastMgr.Exists()) ToastMgr.Instance.Show("You have spirits");
     }
@@ -337,7 +337,7 @@ public sealed class CageRescueController : Behaviour
         DropSkipHandler();
         if (sceneHero is { } hero && hero.IsAlive())
         {
-            HeroScriptedMoves.EndCinematic(hero);
+            hero.EndCinematic();
             hero.isCanHit = true;
         }
         else Hud?.ShowSkipButton(false);

@@ -88,7 +88,7 @@ public abstract class ShopIngameBase : Behaviour
         if (characterController is { } hero && hero.IsAlive())
         {
             var at = posGetOut is not null ? posGetOut.Position : hero.Transform.Position;
-            HeroScriptedMoves.OutShop(hero, at);
+            hero.OutShop(at);
         }
         ExitCharacter();
     }
@@ -104,7 +104,7 @@ public abstract class ShopIngameBase : Behaviour
         Register();
         canCheckCollider = false;
         float x = npcSkeleton is not null ? npcSkeleton.Transform.Position.X : Transform.Position.X;
-        HeroScriptedMoves.MoveInShop(this, hero, x, OpenScreen);
+        hero.MoveInShop(x, OpenScreen);
     }
 
     static void OpenScreen() => Hud?.InteractiveButtonClick();
@@ -115,10 +115,18 @@ public abstract class ShopIngameBase : Behaviour
         Hud?.CheckInteractiveButton();
     }
 
+    /// <summary>Set by <see cref="ExitCharacter"/> when it let the hero go from this shop (the kinds wave goodbye then only).</summary>
+    protected bool leftNow;
+
     public virtual void ExitCharacter()
     {
+        leftNow = false;
         if (characterController is { isMoveInShop: true }) return;
-        if (Run is { } run && run.shopIngameTrigger == this) run.SetShopTrigger(null);
+        if (Run is { } run && run.shopIngameTrigger == this)
+        {
+            run.SetShopTrigger(null);
+            leftNow = true;
+        }
         Hud?.CheckInteractiveButton();
     }
 

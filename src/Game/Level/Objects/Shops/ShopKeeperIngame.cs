@@ -25,7 +25,8 @@ public abstract class ShopKeeperIngame : ShopIngameBase
     public override void ExitCharacter()
     {
         base.ExitCharacter();
-        React(State_NPCShop.Bye, randomIdle);
+        // The hero put outside after a purchase leaves the zone again: the reaction stays.
+        if (leftNow) React(State_NPCShop.Bye, randomIdle);
     }
 
     public override void BuySuccess()

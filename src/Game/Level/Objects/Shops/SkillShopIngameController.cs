@@ -38,6 +38,7 @@ public sealed class SkillShopIngameController : ShopIngameBase
     public override void ExitCharacter()
     {
         base.ExitCharacter();
-        React(State_NPCShop.Bye, idle);
+        // The hero put outside after a purchase leaves the zone again: the reaction stays.
+        if (leftNow) React(State_NPCShop.Bye, idle);
     }
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Enemies;
+using Game.Level;
+
+namespace Game.Tests.Level.Blocks;
+
+public class BlockTests
+{
+    static LevelKit Sandbox() => LevelKit.Start(map: "Sandbox_Blocks");
+
+    static T Named<T>(LevelKit kit, string name) where T : Component =>
+        kit.Objects<Engine.Tiled.Building.MapObjectInfo>().First(o => o.Name == name).GetComponent<T>()!;
+
+    static BaseEnemy Enemy(LevelKit kit, Vector2 at)
+    {
+        Assert.True(LevelObjects.CreateRegistry().TryGet("EnemyZombie", out var entry));
+        var go = entry.Factory!();
+        go.Transform.Position = at;
+        go.Transform.SetParent(kit.Level.Transform, true);
+        kit.RunFrames(3);
+        return go.GetComponentInChildren<BaseEnemy>()!;
+    }
+
+    [Fact]
+    public void Landing_on_one_of_three_bins_side_by_side_blows_all_three_up_once_after_the_count()
+    {
+        using var kit = Sandbox();
+        var bins = new[] { "Bin1", "Bin2", "Bin3" }.Select(n => Named<BinDynamiteController>(kit, n)).ToArray();
+        var top = bins[0].Transform.Position + new Vector2(0f, 1.2f);
+        kit.Place(top, 40);
+        Assert.True(bins[0].isWaitDetonate, $"landing on the bin did not light it: hero {kit.Hero.Transform.Position} bin {bins[0].Transform.Position} ground {kit.Hero.isGround}");
+        Assert.Equal("3", bins[0].timeText!.Text);
+        kit.Place(new Vector2(4f, 3f), 2); // out of the blast
+
+        kit.RunSeconds(1.1);
+        Assert.Equal("2", bins[0].timeText!.Text);
+        Assert.All(bins, b => Assert.True(b.GameObject.ActiveSelf));
+        kit.RunSeconds(2.1);
+
+        Assert.All(bins, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.All(bins, b => Assert.True(b.isDetonate));
+        Assert.Equal(kit.Hero.maxHealth, kit.Hero.currentHealth);
+    }
+
+    [Fact]
+    public void A_boulder_rolling_away_from_an_enemy_spares_it_and_one_rolling_into_an_enemy_kills_it()
+    {
+        using var kit = Sandbox();
+        var rock = Named<CircleRockController>(kit, "Boulder");
+        var at = rock.Transform.Position;
+        var behind = Enemy(kit, at + new Vector2(-0.9f, -0.5f));
+        rock.myBody!.Velocity = new Vector2(4f, 0f);
+        kit.RunSeconds(0.6);
+        Assert.NotEqual(EnemyState.Dead, behind.state);
+
+        var ahead = Enemy(kit, rock.Transform.Position + new Vector2(1.6f, -0.5f));
+        rock.myBody!.Velocity = new Vector2(5f, 0f);
+        Assert.True(kit.RunUntil(() => ahead.state == EnemyState.Dead, 60), "the boulder rolled into the enemy and spared it");
+    }
+
+    [Fact]
+    public void A_two_hit_brick_gives_its_coin_on_each_hit_and_breaks_on_the_second()
+    {
+        using var kit = Sandbox();
+        var brick = Named<BrickPlatformController>(kit, "RedBrick");
+        int before = kit.Run.coinCollect;
+        // Coins given: those still lying about and those the hero has already caught.
+        int Given() => EngineObject.FindObjectsOfType<CoinIngame>().Count(c => c.SpawnObject == ObjectSpawn.Brick && c.ID == brick.idBrick)
+            + (kit.Run.coinCollect - before) / kit.Run.coinValuePerOne;
+
+        void JumpInto()
+        {
+            kit.Place(new Vector2(brick.Transform.Position.X, 3f), 5);
+            kit.Hero.SetJump(true);
+            kit.RunFrames(20);
+            kit.Hero.SetJump(false);
+            kit.RunSeconds(1.2);
+        }
+
+        JumpInto();
+        Assert.Equal(1, brick.impactCount);
+        Assert.True(brick.GameObject.ActiveSelf);
+        Assert.Equal(1, Given());
+        JumpInto();
+        Assert.Equal(0, brick.impactCount);
+        Assert.False(brick.GameObject.ActiveSelf);
+        Assert.Equal(2, Given());
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Level;
+
+namespace Game.Tests.Level.Vehicles;
+
+public class VehicleTests
+{
+    static LevelKit Sandbox() => LevelKit.Start(map: "Sandbox_Blocks");
+
+    static T Named<T>(LevelKit kit, string name) where T : Component =>
+        kit.Objects<Engine.Tiled.Building.MapObjectInfo>().First(o => o.Name == name).GetComponent<T>()!;
+
+    [Theory]
+    [InlineData(1, "Need 1 woodplank")]
+    [InlineData(4, "Need 4 woodplanks")]
+    public void A_building_point_asks_for_one_plank_or_for_planks(int amount, string text) =>
+        Assert.Equal(text, PointCreateBoatController.NeedText(amount));
+
+    [Fact]
+    public void Three_planks_only_flash_the_need_and_the_fourth_landing_builds_the_boat_a_checkpoint_on_the_way_keeps_going()
+    {
+        using var kit = Sandbox();
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        foreach (var name in new[] { "Plank1", "Plank2", "Plank3" }) kit.PlaceAt(name);
+        Assert.True(kit.RunUntil(() => kit.Run.woodPlankCollect == 3, 240), "the planks' fly-ins did not credit them");
+        Assert.Equal("Need 4 woodplanks", point.infoText!.Text);
+
+        kit.PlaceAt("BoatPoint");
+        kit.RunSeconds(0.5);
+        Assert.False(point.isComplete);
+        Assert.True(point.infoText!.Color.A > 0f, "the need text did not show");
+
+        // A fourth plank dropped where the hero stands: paid as soon as it lands, the boat built when the planks reach the water.
+        var plank = VehicleObjects.Plank();
+        plank.Transform.Position = kit.Hero.Transform.Position + new Vector2(0f, 0.5f);
+        Assert.True(kit.RunUntil(() => point.isComplete, 240), "four planks did not pay for the boat");
+        Assert.Null(kit.Level.currBoat);
+        Named<CheckPointController>(kit, "CheckPoint").CharacterChecked(); // reached while the planks fly: no boat to remember yet
+        Assert.True(kit.RunUntil(() => kit.Level.currBoat is not null, 600), "the boat was not built when the planks landed");
+        Assert.Equal(0, kit.Run.woodPlankCollect);
+        Assert.Equal(PointCreateBoatController.Success, point.valueText!.Text);
+        Assert.Equal(point.posSpawnBoat!.Position.X, kit.Level.currBoat!.Transform.Position.X, 1);
+        Assert.Equal(point.pointCreatID, kit.Level.currPointCreatBoatID);
+    }
+
+    static GameObject Slab(Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject("Slab") { Layer = Layers.NameToLayer("Ground") };
+        go.Transform.Position = centre;
+        go.AddComponent<BoxCollider2D>().Size = size;
+        return go;
+    }
+
+    [Fact]
+    public void A_jet_is_cut_only_when_something_spans_both_of_its_rays()
+    {
+        using var kit = Sandbox();
+        var jet = Named<JetController>(kit, "Jet");
+        var vent = jet.Transform.Position;
+        kit.RunFrames(2);
+        float full = jet.col!.Size.Y;
+        Assert.Equal(6f, full, 2);
+
+        var narrow = Slab(vent + new Vector2(-0.5f, 3f), new Vector2(0.4f, 0.4f));
+        kit.RunFrames(3);
+        Assert.Equal(full, jet.col.Size.Y, 3);
+
+        EngineObject.Destroy(narrow);
+        Slab(vent + new Vector2(0f, 3.2f), new Vector2(2f, 0.4f));
+        kit.RunFrames(3);
+        Assert.Equal(2.5f, jet.col.Size.Y, 1); // from half a unit over the vent to the slab's underside at 3
+        Assert.Equal(jet.col.Size.Y / 2f, jet.col.Offset.Y, 3);
+    }
+
+    [Fact]
+    public void A_hit_while_sliding_drops_the_hero_where_the_handle_is()
+    {
+        using var kit = Sandbox();
+        var slide = Named<SlideController>(kit, "Slide");
+        var handle = slide.transMove!;
+        kit.Place(handle.Position - new Vector2(0f, 1.6f), 2);
+        Assert.True(kit.RunUntil(() => slide.isMoving, 120), "the hero did not grab the handle");
+        kit.RunSeconds(0.3);
+        Assert.True(kit.Hero.isSlidingAir);
+        var at = handle.Position;
+
+        kit.Hero.Hit(1, null, global::Game.Hero.CharacterHitType.None);
+        kit.RunFrames(2);
+        Assert.False(slide.isMoving);
+        Assert.True(slide.doneMove);
+        Assert.False(slide.isEndPos);
+        Assert.False(kit.Hero.isSlidingAir);
+        Assert.True(Vector2.Distance(at, handle.Position) < 0.3f, "the handle went on to the far end");
+        Assert.NotEqual(handle, kit.Hero.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_cannon_fires_the_hero_and_is_ready_again_after_two_seconds_of_real_time()
+    {
+        using var kit = Sandbox();
+        var gun = Named<GunShootPlayer>(kit, "Cannon");
+        kit.Place(gun.Transform.Position + new Vector2(0f, 0.3f), 2);
+        Assert.False(gun.canShoot);
+        Assert.True(kit.RunUntil(() => gun.characterController is null, 180), "the cannon did not fire");
+        Assert.True(kit.Hero.myBody!.Velocity.Length() > 5f);
+
+        Time.TimeScale = 0.25f; // slowed game time must not slow the cool-down
+        kit.RunSeconds(1.5);
+        Assert.False(gun.canShoot);
+        kit.RunSeconds(0.7);
+        Assert.True(gun.canShoot);
+        Time.TimeScale = 1f;
+    }
+}
