@@ -15,12 +15,12 @@ public class PetTests
     /// <summary>A hero owning the pet skill (and the spirit damage skill at <paramref name="spiritLevel"/>, when given) with its pet out.</summary>
     static HeroGround WithPet(int? spiritLevel = null, bool pet = true) => new(services: true, prepare: kit =>
     {
-        if (pet) Own(kit, SkillNameType.Pet, 0);
-        if (spiritLevel is { } l) Own(kit, SkillNameType.SpiritDamage, l);
+        if (pet) Own(kit.Data, SkillNameType.Pet, 0);
+        if (spiritLevel is { } l) Own(kit.Data, SkillNameType.SpiritDamage, l);
     });
 
-    internal static void Own(GameKit kit, SkillNameType skill, int level) =>
-        kit.Data.SetSkillData(new SkillData { id = kit.Data.skillInfoData.GetSkillInfo(skill)!.id, level = level });
+    internal static void Own(GameData data, SkillNameType skill, int level) =>
+        data.SetSkillData(new SkillData { id = data.skillInfoData.GetSkillInfo(skill)!.id, level = level });
 
     static PetManager Pet(HeroGround g) => g.Hero.petManager ?? throw new InvalidOperationException("no pet");
 
