@@ -49,6 +49,8 @@ public static class Program
                 return ViewEnemies(args[2..]);
             case "enemies":
                 return EnemySkeletons.Run(args[1..], SkeletonDir());
+            case "bosses":
+                return BossSkeletons.Run(args[1..], SkeletonDir());
             case "view":
             {
                 int frames = 0;
