@@ -204,6 +204,22 @@ public class PetTests
         Assert.All(boss.Hits, d => Assert.Equal(pet.dame, d));
     }
 
+    [Fact]
+    public void A_boss_that_dies_stops_the_bullets_flying_at_it()
+    {
+        using var g = WithPet(2);
+        var pet = Pet(g);
+        g.Frames(30);
+        var boss = StandInBoss.Place(3.5f);
+        Assert.True(g.Host.RunUntil(() => pet.BulletsFired >= 1, 200));
+        boss.currentState = BossState.Dead;
+        int hits = boss.Hits.Count;
+        g.Frames(1);
+        Assert.All(Bullets(), b => Assert.False(b.isMove));
+        g.Frames(60);
+        Assert.Equal(hits, boss.Hits.Count);
+    }
+
     [Theory]
     [InlineData(true, true, 115)]
     [InlineData(true, false, 155)]
