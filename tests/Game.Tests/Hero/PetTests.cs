@@ -35,6 +35,8 @@ public class PetTests
 
         public override float GetBossHeath() => health;
 
+        protected override void StartSkill(BossSkill skill) { }
+
         public static StandInBoss Place(float x)
         {
             var go = new GameObject("Boss") { Tag = "Boss" };
