@@ -88,4 +88,43 @@ public class BlockTests
         Assert.False(brick.GameObject.ActiveSelf);
         Assert.Equal(2, Given());
     }
+
+    [Fact]
+    public void A_falling_wooden_box_kills_the_enemy_under_it_and_breaks_a_stone_one_kills_it_and_stays()
+    {
+        using var kit = Sandbox();
+        int planks = kit.Data.WoodPlank;
+        var wood = Named<BoxPlatformController>(kit, "WoodBox");
+        var under = Enemy(kit, new Vector2(40f, 3f));
+        wood.myBody!.Position = new Vector2(40f, 6.5f);
+        Assert.True(kit.RunUntil(() => under.state == EnemyState.Dead, 120), "the wooden box spared the enemy");
+        Assert.False(wood.GameObject.ActiveSelf);
+        Assert.True(wood.isDestroyed);
+        Assert.Equal(planks + 1, kit.Data.WoodPlank);
+
+        var stone = Named<BoxPlatformController>(kit, "StoneBox");
+        var second = Enemy(kit, new Vector2(26f, 3f));
+        stone.myBody!.Position = new Vector2(26f, 6.5f);
+        Assert.True(kit.RunUntil(() => second.state == EnemyState.Dead, 120), "the stone box spared the enemy");
+        kit.RunFrames(5);
+        Assert.True(stone.GameObject.ActiveSelf);
+        Assert.False(stone.isDestroyed);
+    }
+
+    [Fact]
+    public void A_box_pushed_onto_a_floor_switch_holds_it_down()
+    {
+        using var kit = Sandbox();
+        var plate = ButtonPullBase.Create();
+        plate.Transform.Position = new Vector2(4f, 3f);
+        kit.RunFrames(2);
+        var box = BlockObjects.Box();
+        box.Transform.Position = new Vector2(4f, 4.6f);
+        kit.RunSeconds(1);
+        var button = plate.GetComponent<ButtonPullBase>()!;
+        Assert.True(button.IsPressed);
+        Assert.Same(box, button.objectTrigger!.GetComponentInParent<BoxPlatformController>()!.GameObject);
+        kit.RunSeconds(2);
+        Assert.True(button.IsPressed);
+    }
 }
