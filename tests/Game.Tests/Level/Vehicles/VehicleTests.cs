@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using GameTool;
 using Game.Level;
 
 namespace Game.Tests.Level.Vehicles;
@@ -112,5 +113,49 @@ public class VehicleTests
         kit.RunSeconds(0.7);
         Assert.True(gun.canShoot);
         Time.TimeScale = 1f;
+    }
+
+    static void PayWithFourPlanks(LevelKit kit, PointCreateBoatController point)
+    {
+        kit.PlaceAt("BoatPoint");
+        var plank = VehicleObjects.Plank();
+        plank.GetComponent<WoodPlankController>()!.amount = 4;
+        plank.Transform.Position = kit.Hero.Transform.Position + new Vector2(0f, 0.5f);
+        Assert.True(kit.RunUntil(() => kit.Level.currBoat is not null, 900), "the boat was not built");
+    }
+
+    [Fact]
+    public void After_a_revive_the_boat_comes_back_at_the_build_place_or_where_it_last_stood_whichever_is_nearer_the_hero()
+    {
+        using var kit = Sandbox();
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        PayWithFourPlanks(kit, point);
+        var spawn = point.posSpawnBoat!.Position;
+        var first = kit.Level.currBoat!;
+        kit.Level.SetBoatRevivePos(new Vector2(54f, 3.5f)); // as a checkpoint would, with the boat out on the water
+
+        kit.Place(new Vector2(57.5f, 3f));
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.False(first.IsAlive() && first.ActiveSelf);
+        Assert.Equal(54f, kit.Level.currBoat!.Transform.Position.X, 1);
+
+        kit.Place(new Vector2(41f, 3f));
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.Equal(spawn.X, kit.Level.currBoat!.Transform.Position.X, 1);
+        Assert.Single(EngineObject.FindObjectsOfType<BoatController>());
+    }
+
+    [Fact]
+    public void A_revive_before_any_boat_exists_builds_none()
+    {
+        using var kit = Sandbox();
+        // Paid elsewhere, the planks still flying: the point with the first number has not been paid and must not build.
+        kit.Level.SetHaveBoat(true);
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.Null(kit.Level.currBoat);
+        Assert.Empty(EngineObject.FindObjectsOfType<BoatController>());
     }
 }
