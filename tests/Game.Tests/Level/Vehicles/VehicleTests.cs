@@ -59,10 +59,10 @@ public class VehicleTests
     {
         using var kit = Sandbox();
         var jet = Named<JetController>(kit, "Jet");
-        var vent = jet.Transform.Position;
+        var vent = jet.VentPosition;
         kit.RunFrames(2);
         float full = jet.col!.Size.Y;
-        Assert.Equal(6f, full, 2);
+        Assert.Equal(4f, full, 2);
 
         var narrow = Slab(vent + new Vector2(-0.5f, 3f), new Vector2(0.4f, 0.4f));
         kit.RunFrames(3);
