@@ -127,4 +127,23 @@ public class BlockTests
         kit.RunSeconds(2);
         Assert.True(button.IsPressed);
     }
+
+    [Fact]
+    public void A_box_rides_the_platform_it_lands_on_and_goes_back_under_its_own_parent_when_it_leaves()
+    {
+        using var kit = Sandbox();
+        var box = Named<BoxPlatformController>(kit, "PlankBox");
+        var home = box.Transform.Parent;
+        var platform = new GameObject("Lift") { Tag = "Platform", Layer = Layers.NameToLayer("Platform") };
+        platform.Transform.Position = new Vector2(40f, 6f);
+        platform.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        platform.AddComponent<BoxCollider2D>().Size = new Vector2(3f, 0.5f);
+        kit.RunFrames(2);
+
+        box.myBody!.Position = new Vector2(40f, 7.5f);
+        Assert.True(kit.RunUntil(() => box.Transform.Parent == platform.Transform, 120), "the box did not ride the platform");
+
+        box.myBody!.Velocity = new Vector2(8f, 0f); // shoved off the edge
+        Assert.True(kit.RunUntil(() => box.Transform.Parent == home, 120), "the box stayed with the platform");
+    }
 }

@@ -158,4 +158,52 @@ public class VehicleTests
         Assert.Null(kit.Level.currBoat);
         Assert.Empty(EngineObject.FindObjectsOfType<BoatController>());
     }
+
+    [Fact]
+    public void Of_two_building_points_only_the_one_whose_boat_the_hero_boarded_last_rebuilds_at_a_revive()
+    {
+        using var kit = LevelKit.Start(map: "Sandbox_Boat"); // the hero starts on four planks at the first point
+        var near = Named<PointCreateBoatController>(kit, "BoatPoint");
+        var far = Named<PointCreateBoatController>(kit, "FarBoatPoint");
+        Assert.True(kit.RunUntil(() => near.boatExist is not null, 900), "the first point built no boat");
+        var nearBoat = near.boatExist!;
+
+        kit.PlaceAt("FarBoatPoint");
+        var plank = VehicleObjects.Plank();
+        plank.GetComponent<WoodPlankController>()!.amount = 4;
+        plank.Transform.Position = kit.Hero.Transform.Position + new Vector2(0f, 0.5f);
+        Assert.True(kit.RunUntil(() => far.boatExist is not null, 900), "the second point built no boat");
+        Assert.Equal(far.pointCreatID, kit.Level.currPointCreatBoatID);
+        var farBoat = far.boatExist!;
+
+        // The hero drops onto the first boat: its point is current again.
+        kit.Place(nearBoat.Transform.Position + new Vector2(0f, 1.2f), 40);
+        Assert.Equal(near.pointCreatID, kit.Level.currPointCreatBoatID);
+
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.NotSame(nearBoat, near.boatExist);
+        Assert.Same(farBoat, far.boatExist);
+        Assert.True(farBoat.IsAlive());
+        Assert.Equal(2, EngineObject.FindObjectsOfType<BoatController>().Length);
+    }
+
+    [Fact]
+    public void A_player_cannon_swings_until_a_fresh_press_of_jump_fires_it()
+    {
+        using var kit = Sandbox();
+        var gun = Named<GunShootPlayer>(kit, "Cannon");
+        gun.gunType = GunType.PlayerShot;
+        kit.Hero.SetJump(true); // held on the way in: not a shot
+        kit.Place(gun.Transform.Position + new Vector2(0f, 0.3f), 2);
+        kit.RunSeconds(1.5);
+        Assert.Same(kit.Hero, gun.characterController);
+        Assert.NotEqual(gun.startRotate, gun.rotateTrans!.LocalRotation);
+
+        kit.Hero.SetJump(false);
+        kit.RunFrames(2);
+        kit.Hero.SetJump(true);
+        Assert.True(kit.RunUntil(() => gun.characterController is null, 60), "the press did not fire the cannon");
+        kit.Hero.SetJump(false);
+    }
 }
