@@ -304,13 +304,23 @@ public static class LevelArt
         "..3333..",
     ]);
 
-    internal static Sprite Get(string name, Palette palette, string[] rows)
+    internal static Sprite Get(string name, Palette palette, string[] rows) => Paint(name, palette, rows);
+
+    /// <summary>
+    /// A centred sprite painted from palette rows the first time its name is asked for (other level art shares the
+    /// cache: names must be unique across it).
+    /// </summary>
+    public static Sprite Paint(string name, Palette palette, string[] rows, float pixelsPerUnit = 16f) =>
+        Cached(name, () => PixelArt.FromRows(rows, palette, name), pixelsPerUnit);
+
+    /// <summary>A centred sprite of the texture <paramref name="paint"/> makes, made once per name.</summary>
+    public static Sprite Cached(string name, Func<Texture2D> paint, float pixelsPerUnit = 16f)
     {
         lock (cache)
         {
             if (cache.TryGetValue(name, out var s)) return s;
-            var texture = PixelArt.FromRows(rows, palette, name);
-            s = new Sprite(texture, new PixelRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 16f, default, name);
+            var texture = paint();
+            s = new Sprite(texture, new PixelRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, default, name);
             cache[name] = s;
             return s;
         }

@@ -35,7 +35,8 @@ public sealed partial class LevelController
         camera.SetCameraBoundaries(numericBoundaries);
         if (characterController is not null)
         {
-            camera.SetFollow(characterController.Transform);
+            // Escape levels: the camera follows the hero's runner, which leads the hero.
+            camera.SetFollow(levelType == LevelType.Escape ? characterController.EscapeRunner().Transform : characterController.Transform);
             camera.SetCameraFollow(true);
         }
         camera.ChangeCameraSizeFollowResolution();
@@ -43,6 +44,8 @@ public sealed partial class LevelController
 
     partial void FollowRevivePoint()
     {
+        // Escape levels: the wall goes while the hero comes back.
+        if (levelType == LevelType.Escape && LevelEscapeManager.Exists()) LevelEscapeManager.Instance.HideTrap();
         if (!CameraController.Exists() || reviveTrans is null) return;
         CameraController.Instance.SetFollow(reviveTrans);
         CameraController.Instance.SetCameraFollow(true);

@@ -6,14 +6,15 @@ namespace Game.Level;
 /// <summary>
 /// A recorded way through a level: the keys held, frame by frame, from a fresh start (the first frame of the level
 /// scene). Kept as text next to the map ("Level_1.solution.txt"): one line per stretch, the number of frames and
-/// then the keys held — R right, L left, U jump, S strike, "-" none; "#" starts a comment.
+/// then the keys held — R right, L left, U jump, S strike, K the story key (Enter: skip, tap to play), "-" none;
+/// "#" starts a comment.
 /// </summary>
 public sealed class LevelSolution
 {
     public const string Suffix = ".solution";
 
     /// <summary>The keys a solution can hold, by their letter.</summary>
-    public static readonly (char Letter, Key Key)[] Keys = [('R', Key.RightArrow), ('L', Key.LeftArrow), ('U', Key.UpArrow), ('S', Key.Space)];
+    public static readonly (char Letter, Key Key)[] Keys = [('R', Key.RightArrow), ('L', Key.LeftArrow), ('U', Key.UpArrow), ('S', Key.Space), ('K', Key.Enter)];
 
     readonly List<(int Frames, int Mask)> stretches = new();
 
@@ -24,6 +25,21 @@ public sealed class LevelSolution
     /// <summary>The solution kept beside the map at <paramref name="mapPath"/> ("Prefabs/Levels/Level_1"), or null.</summary>
     public static LevelSolution? ForMap(string mapPath) =>
         Resources.LoadText(mapPath + Suffix) is { } text ? Parse(text) : null;
+
+    /// <summary>
+    /// The other recorded ways through level <paramref name="levelNumber"/> kept in <paramref name="folder"/>
+    /// ("Level_13.solution.skip.txt": its story skipped), in name order.
+    /// </summary>
+    public static List<string> Variants(string folder, int levelNumber)
+    {
+        var found = new List<string>();
+        if (!Directory.Exists(folder)) return found;
+        var prefix = "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture) + Suffix + ".";
+        foreach (var file in Directory.EnumerateFiles(folder, prefix + "*.txt"))
+            if (Path.GetFileName(file) != prefix + "txt") found.Add(file);
+        found.Sort(StringComparer.Ordinal);
+        return found;
+    }
 
     public static LevelSolution Parse(string text)
     {
@@ -52,7 +68,7 @@ public sealed class LevelSolution
         foreach (var c in keys)
         {
             int i = Array.FindIndex(Keys, k => k.Letter == c);
-            if (i < 0) throw new FormatException($"line {lineNumber}: '{c}' is not a key (R, L, U, S or -)");
+            if (i < 0) throw new FormatException($"line {lineNumber}: '{c}' is not a key (R, L, U, S, K or -)");
             mask |= 1 << i;
         }
         return mask;

@@ -30,6 +30,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "Successful", "QuestionBlock", "CollectKey", "DroneIdle", "DroneUp", "CageWoodHit", "CageWoodBreak", "StoryRescueWitch", "SwitchOn", "SwitchOff",
         // Blocks and gadgets of the level.
         "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
+        // Hazards, movers and gadgets.
+        "WaterHit", "FlyBrickOut", "FlyBrickIn", "Spring", "LeverPush", "Bush",
     ];
 
     public static List<string> mixBuffer = new(16);
