@@ -85,6 +85,7 @@ public static class VehicleObjects
             bound.Layer = BlockHits.Layer("Obstacle");
             bound.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 1f);
         }
+        go.AddComponent<WaterFloat>().myBody = body;
         var boat = go.AddComponent<BoatController>();
         boat.myBody = body;
         boat.theme = theme;

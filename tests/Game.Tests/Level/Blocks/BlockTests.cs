@@ -146,4 +146,16 @@ public class BlockTests
         box.myBody!.Velocity = new Vector2(8f, 0f); // shoved off the edge
         Assert.True(kit.RunUntil(() => box.Transform.Parent == home, 120), "the box stayed with the platform");
     }
+
+    [Fact]
+    public void A_box_dropped_in_the_pool_floats_at_the_surface_and_comes_to_lie_square()
+    {
+        using var kit = Sandbox();
+        var box = Named<BoxPlatformController>(kit, "PlankBox");
+        box.myBody!.Position = new Vector2(50f, 6f);
+        box.myBody.AngularVelocity = 40f;
+        kit.RunSeconds(4);
+        Assert.InRange(box.Transform.Position.Y, 2.4f, 3.4f); // the water's top is at 3, its floor at 1
+        Assert.Equal(Engine.Physics.RigidbodyConstraints2D.FreezeRotation, box.myBody.Constraints);
+    }
 }
