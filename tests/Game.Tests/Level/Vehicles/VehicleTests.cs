@@ -206,4 +206,22 @@ public class VehicleTests
         Assert.True(kit.RunUntil(() => gun.characterController is null, 60), "the press did not fire the cannon");
         kit.Hero.SetJump(false);
     }
+
+    [Fact]
+    public void The_hero_on_the_boat_walking_against_its_bound_pushes_it_across_the_water()
+    {
+        using var kit = LevelKit.Start(map: "Sandbox_Boat");
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        Assert.True(kit.RunUntil(() => point.boatExist is not null, 900), "no boat");
+        var boat = point.boatExist!;
+        kit.RunSeconds(1);
+        float x = boat.Transform.Position.X;
+        kit.Place(boat.Transform.Position + new Vector2(0f, 1.2f), 40);
+        global::Game.Hero.GameControlManager.Instance.SetCanControl(false); // the test holds the stick
+        kit.Hero.SetHorizontalValueMovement(1f);
+        kit.RunSeconds(2);
+        kit.Hero.SetHorizontalValueMovement(0f);
+        Assert.True(boat.Transform.Position.X > x + 1f, $"the boat stayed at {boat.Transform.Position.X} (was {x})");
+        Assert.InRange(boat.Transform.Position.Y, 2.5f, 4f); // still afloat
+    }
 }
