@@ -10,6 +10,7 @@ public static class StoryObjects
     static void Register(LevelObjectRegistry r)
     {
         r.Register("LevelEscapeManager", typeof(LevelEscapeManager), LevelEscapeManager.Create);
+        r.Register("StartPrologueStoryController", typeof(StartPrologueStoryController), () => Plain<StartPrologueStoryController>("Prologue"));
         r.Register("IngameBossEscapeStoryController", typeof(IngameBossEscapeStoryController), () => Plain<IngameBossEscapeStoryController>("EscapeStory"));
     }
 
