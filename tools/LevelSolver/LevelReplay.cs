@@ -29,6 +29,14 @@ public static class LevelReplay
     /// <param name="fromSplash">Start as a new player does, from the splash straight into the first level, instead of through --level.</param>
     /// <param name="afterWin">Runs on the host once the level is won, before it closes.</param>
     public static ReplayResult Play(int levelNumber, LevelSolution solution, Action<ReplayFrame>? trace = null, int seed = 1,
+        string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null) =>
+        Drive(levelNumber, solution.MaskAt, solution.FrameCount + Grace, trace, seed, dataFolder, fromSplash, afterWin);
+
+    /// <summary>
+    /// As <see cref="Play"/>, the keys of each frame asked of <paramref name="keys"/> (given the frame's number, it
+    /// may read the level as it stands) for at most <paramref name="total"/> frames.
+    /// </summary>
+    public static ReplayResult Drive(int levelNumber, Func<int, int> keys, int total, Action<ReplayFrame>? trace = null, int seed = 1,
         string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null)
     {
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "blockbound-replay-" + Guid.NewGuid().ToString("N"));
@@ -42,11 +50,10 @@ public static class LevelReplay
             if (!host.RunUntil(() => LevelController.Exists() && LevelController.Instance.characterController is not null, 300))
                 return new ReplayResult(false, 0, default, 0, 0, "the level did not start");
             int target = levelNumber; // the index after the won level's
-            int total = solution.FrameCount + Grace;
             int held = 0;
             for (int frame = 0; frame < total; frame++)
             {
-                int mask = solution.MaskAt(frame);
+                int mask = keys(frame);
                 if (mask != held)
                 {
                     foreach (var (_, key) in LevelSolution.Keys)

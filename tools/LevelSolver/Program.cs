@@ -4,6 +4,7 @@ using LevelSolver;
 
 // LevelSolver trace N [FILE] [--every K]: plays level N's solution (or FILE) and prints the hero every K frames.
 // LevelSolver check: replays every shipped solution; exit 1 when one does not win.
+// LevelSolver record N [ROUTE]: plays level N along its route and writes the keys as its solution when it wins.
 var command = args.Length > 0 ? args[0] : "check";
 var resources = FindResources(Environment.CurrentDirectory) ?? throw new InvalidOperationException("src/Game/Resources not found");
 string MapFile(int n) => Path.Combine(resources, "Prefabs", "Levels", $"Level_{n}");
@@ -25,6 +26,23 @@ switch (command)
         });
         Console.WriteLine(result);
         return result.Won ? 0 : 1;
+    }
+    case "record":
+    {
+        // record N [ROUTE]: plays level N by its route (tools/LevelForge/Routes/Level_N.route) and, when it wins, writes the keys as its solution.
+        int n = int.Parse(args[1], CultureInfo.InvariantCulture);
+        string route = args.Length > 2 ? args[2] : Path.Combine(resources, "..", "..", "..", "tools", "LevelForge", "Routes", $"Level_{n}.route");
+        var driver = new RouteDriver(File.ReadAllText(route));
+        var result = LevelReplay.Drive(n, driver.Keys, 60 * 240, f =>
+        {
+            if (f.Frame % 30 == 0 || f.Dead)
+                Console.WriteLine(FormattableString.Invariant($"{f.Frame,5} {LevelSolution.KeysText(f.Mask),-3} x {f.Hero.X,7:0.00} y {f.Hero.Y,6:0.00} {(f.Grounded ? "G" : " ")}{(f.Dead ? " DEAD" : "")} stars {f.Stars} coins {f.Coins}{(f.Key ? " key" : "")}"));
+        });
+        Console.WriteLine(result);
+        if (!result.Won) return 1;
+        File.WriteAllText(MapFile(n) + LevelSolution.Suffix + ".txt", driver.SolutionText($"Level_{n}"));
+        Console.WriteLine($"wrote {MapFile(n) + LevelSolution.Suffix}.txt");
+        return 0;
     }
     case "check":
     {
@@ -49,7 +67,7 @@ switch (command)
         return failed == 0 ? 0 : 1;
     }
     default:
-        Console.Error.WriteLine("usage: LevelSolver trace N [FILE] [--every K] | check");
+        Console.Error.WriteLine("usage: LevelSolver trace N [FILE] [--every K] | record N [ROUTE] | check");
         return 2;
 }
 

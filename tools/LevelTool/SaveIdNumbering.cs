@@ -24,6 +24,8 @@ public static class SaveIdNumbering
         new("diamonds", "DiamondInGame", "id"),
         new("hammer stands", "HammerShopIngameController", "idShop"),
         new("boat points", "PointCreateBoatController", "pointCreatID"),
+        // Not a save id: the number analytics reports when the hero passes the point.
+        new("tracking points", "LevelTracking", "id"),
     ];
 
     public static SaveIdPlan Plan(TiledMap map)

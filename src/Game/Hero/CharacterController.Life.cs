@@ -192,8 +192,9 @@ public sealed partial class CharacterController
         characterAnimation?.SetSortingLayer("Character");
         characterAnimation?.SetOrderLayer(0);
         EscapeRevive();
-        this.PostEvent(EventID.PlayerRevive);
+        // Magnet time answers first, so that a magnet the stats panel forced comes back after it on the revive.
         this.PostEvent(EventID.CheckMagnet);
+        this.PostEvent(EventID.PlayerRevive);
     }
 
     // The escape runner goes back to the hero and, in escape levels, the chase restarts.

@@ -304,7 +304,7 @@ public static class LevelArt
         "..3333..",
     ]);
 
-    static Sprite Get(string name, Palette palette, string[] rows) => Paint(name, palette, rows);
+    internal static Sprite Get(string name, Palette palette, string[] rows) => Paint(name, palette, rows);
 
     /// <summary>
     /// A centred sprite painted from palette rows the first time its name is asked for (other level art shares the

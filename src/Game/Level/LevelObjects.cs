@@ -11,12 +11,7 @@ namespace Game.Level;
 /// </summary>
 public static class LevelObjects
 {
-    static readonly (string Class, string[] Fields)[] Declared =
-    [
-        ("ItemAdsIngameController", ["itemType", "itemAdsCollectType", "idFree", "nameIdle", "nameUp"]),
-        ("QuestionBlockController", ["idTheme", "amount", "itemRewardType", "idQuestion", "listItemSpawn", "timeDelaySpawn", "addJumpForce", "target", "jumpPower", "jumpTime"]),
-        ("HammerShopIngameController", ["idShop"]),
-    ];
+    static readonly (string Class, string[] Fields)[] Declared = [];
 
     static MethodInfo[]? registrations;
 

@@ -35,6 +35,8 @@ public class PetTests
 
         public override float GetBossHeath() => health;
 
+        protected override void StartSkill(BossSkill skill) { }
+
         public static StandInBoss Place(float x)
         {
             var go = new GameObject("Boss") { Tag = "Boss" };
@@ -227,5 +229,19 @@ public class PetTests
         g.Host.RunSeconds(1.5);
         Assert.Equal(gate.Position, pet.Transform.Position);
         Assert.Equal(0f, pet.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_pet_skeleton_has_its_moves_and_every_pool_key_of_the_pet_and_the_fly_ins_has_a_template()
+    {
+        using var g = new HeroGround();
+        var data = PetSkeletonAsset.Load();
+        Assert.NotNull(data);
+        Assert.True(data!.HasAnimation(PetSkeletonAsset.Idle));
+        Assert.True(data.HasAnimation(PetSkeletonAsset.Attack));
+        var pool = PoolingManager.Instance;
+        foreach (var key in new[] { NamePrefabPool.Pet, NamePrefabPool.BulletPet, NamePrefabPool.BulletImpactBlueVFX, NamePrefabPool.KeyOpenGateFake,
+                     NamePrefabPool.StarLevelFake, NamePrefabPool.GlowPickupWeaponVFX })
+            Assert.True(pool.GetObject(key) is not null, key + " has no template");
     }
 }

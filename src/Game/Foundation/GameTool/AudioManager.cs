@@ -26,8 +26,19 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "CharacterEmotionSad", "Fail", "Lose", "Victory", "FireworkWin",
         "OpenChestStart", "TickFrame", "RewardOpenChest", "NewSkin", "BoxAppearLottery", "OpenBoxLottery", "RewardEpic",
         "UnlockSkill", "RewardSuccess", "Win", "FlipCard", "MoveCard", "ScoringPoint",
+        // Drones, shops, cages, switches, question blocks and chest keys.
+        "Successful", "QuestionBlock", "CollectKey", "DroneIdle", "DroneUp", "CageWoodHit", "CageWoodBreak", "StoryRescueWitch", "SwitchOn", "SwitchOff",
         // Blocks and gadgets of the level.
         "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
+        // Hazards, movers and gadgets.
+        "WaterHit", "FlyBrickOut", "FlyBrickIn", "Spring", "LeverPush", "Bush",
+        // The six bosses: their intros, blows, skills, stuns and deaths.
+        "BossStun", "BossPigmanSpotlight", "BossPigmanCutSkill", "BossPigmanSwordLightSkill", "BossPigmanStabSkill", "BossPigmanBeamSliceSkill", "BossPigmanSliceSkill", "BossPigmanDie",
+        "BossMutantFallAirSpotlight", "BossMutantGrowl", "BossMutantHammerLight1", "BossMutantHammerLight2", "BossMutantHammerSkill", "BossMutantHammerSkill2", "BossMutantStartSkill3", "BossMutantJumpGroundSkill", "BossMutantDie",
+        "BossBlazeFlyToTarget", "BossBlazeChargeFireBallSkill2", "BossBlazeStun",
+        "BossEndermanTeleportIn", "BossEndermanTeleportOut", "BossEndermanChargeAttack1", "BossEndermanChargeAttack2", "BossEndermanAttack1", "BossEndermanAttack2",
+        "BossYetiSkill2", "BossYetiSkill3_1", "BossYetiSkill3_1_Event1", "BossYetiDie",
+        "BossFrostmawSpotlightRoar", "BossFrostmawAttack1_1", "BossFrostmawAttack1_2", "BossFrostmawAttack2", "BossFrostmawAttack2Roar", "BossFrostmawStompingGround",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -28,6 +28,7 @@ public static class GameScene
         Canvas.Create("Canvas").GameObject.AddComponent<CanvasManager>();
         new GameObject("GameControlManager").AddComponent<GameControlManager>();
         new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("MagnetTimeManager").AddComponent<MagnetTimeManager>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
     }
 }

@@ -38,6 +38,8 @@ public sealed class CharacterMagnetController : Behaviour
     public float currentTimeCheckDeactiveFadeEffectMagnet = 1f;
     // What the stats panel asked for last (on or off), kept apart from the live state that a death switches off.
     bool configActive;
+    // A coin came in since the lit effect's last one-second tick.
+    bool coinSinceTick;
 
     Action<Component, object?>? onActive, onDeactive, onRevive, onSkill;
     bool listening;
@@ -179,6 +181,7 @@ public sealed class CharacterMagnetController : Behaviour
     {
         suctionFX?.Play();
         currentTimeCheckDeactiveFadeEffectMagnet = timeCheckDeactiveFadeEffectMagnet;
+        coinSinceTick = true;
         if (isEffectMagnetRunning) return;
         isEffectMagnetRunning = true;
         if (rangeDisplayMagnet is { } sprite)
@@ -203,6 +206,12 @@ public sealed class CharacterMagnetController : Behaviour
         while (true)
         {
             yield return waitSecond;
+            // A second with a coin in it does not count down: the range stays lit while coins keep coming.
+            if (coinSinceTick)
+            {
+                coinSinceTick = false;
+                continue;
+            }
             currentTimeCheckDeactiveFadeEffectMagnet -= 1f;
             if (currentTimeCheckDeactiveFadeEffectMagnet > 0f) continue;
             isEffectMagnetRunning = false;

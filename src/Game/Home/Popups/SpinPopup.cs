@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation;
+using Game.Level;
 using Game.LevelScreen;
 using GameTool;
 using Ulmframe;
@@ -492,6 +493,8 @@ public sealed class SpinPopup : SingletonUI<SpinPopup>
 
     public void EventEndAnimClose()
     {
+        // Inside a level the wheel's stand hears that nothing was bought.
+        if (GameManager.Exists()) InLevelShopLink.CheckBuy?.Invoke(false);
         Pop();
     }
 

@@ -89,7 +89,8 @@ public sealed class JetController : Behaviour
         streamParticles.StartLifetime = new MinMax(height / speed * 0.7f, height / speed);
     }
 
-    protected override void OnTriggerStay2D(Collider2D other)
+    /// <summary>A body the stream touches this step (the stream's own area reports it).</summary>
+    public void InStream(Collider2D other)
     {
         if (other.IsTrigger || other.AttachedRigidbody is not { } body || body.BodyType != RigidbodyType2D.Dynamic) return;
         if (!inStream.Contains(body)) inStream.Add(body);

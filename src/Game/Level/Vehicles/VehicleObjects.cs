@@ -110,6 +110,7 @@ public static class VehicleObjects
         jet.dir = Child(go, "Dir", new Vector2(0f, 10f)).Transform;
         jet.mainSkeleton = skeleton;
         jet.streamParticles = air;
+        stream.AddComponent<JetStream>().jet = jet;
         jet.layerMask = Layers.GetMask("Ground");
         go.AddComponent<MapFit>();
         return go;

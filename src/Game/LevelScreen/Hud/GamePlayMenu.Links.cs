@@ -35,7 +35,7 @@ public sealed partial class GamePlayMenu
     }
 
     /// <summary>The kind of in-level shop the hero stands in (0: none).</summary>
-    static int ShopTypeHere() => 0;
+    static int ShopTypeHere() => GameManager.Exists() ? (int)GameManager.Instance.shopIngameTypeTrigger : 0;
 
     static int RunCoins() => GameManager.Exists() ? GameManager.Instance.coinCollect : 0;
 

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Game.Level;
+
+/// <summary>
+/// One side of a chain pulley: a platform hanging on a chain from the top of its map box. The gear moves it down,
+/// up or home by tweens; the chain is drawn from its anchor to the platform.
+/// </summary>
+public sealed class ChainController : Behaviour
+{
+    public SpriteRenderer? chain;
+    public GameObject? land;
+    public float yStartChainSize;
+    public float yCurDis;
+    public float yMaxDis;
+    public float yGroundDis;
+    public Vector2 tempVec;
+    public float yUpChainSize;
+    public float yDownChainSize;
+    public bool isEndMove = true;
+    public float massObj;
+
+    /// <summary>The gear this side hangs from (set by the gear).</summary>
+    public ChainGearCotroller? gear;
+
+    SpriteRenderer? landArt;
+    bool measured;
+
+    /// <summary>Takes the start height and the travel (the gear's offset) once.</summary>
+    public void Setup(float groundOffset)
+    {
+        if (measured || land is null) return;
+        measured = true;
+        float offset = MathF.Abs(groundOffset);
+        yCurDis = land.Transform.Position.Y;
+        yMaxDis = yCurDis + offset;
+        yGroundDis = yCurDis - offset;
+        if (chain is not null) chain.DrawMode = SpriteDrawMode.Tiled;
+        yStartChainSize = ChainLength();
+        yUpChainSize = yStartChainSize - offset;
+        yDownChainSize = yStartChainSize + offset;
+        tempVec = new Vector2(chain?.Size.X ?? 0.5f, yStartChainSize);
+    }
+
+    protected override void Start()
+    {
+        int theme = LevelTheme.Of(this);
+        if (chain is not null) chain.Sprite = HazardArt.Chain(theme);
+        if (landArt is not null) landArt.Sprite = HazardArt.Plank(theme);
+    }
+
+    float ChainLength() => land is null ? 0f : MathF.Max(0f, Transform.Position.Y - land.Transform.Position.Y);
+
+    public bool _isEndMove()
+    {
+        float y = land?.Transform.Position.Y ?? 0f;
+        isEndMove = y == yGroundDis || y == yCurDis;
+        return isEndMove;
+    }
+
+    public void MoveDown() => MoveTo(yGroundDis, Ease.InSine);
+
+    public void MoveUp() => MoveTo(yMaxDis, Ease.InSine);
+
+    public void ReturnOrigialPos() => MoveTo(yCurDis, Ease.InQuad);
+
+    void MoveTo(float y, Ease ease)
+    {
+        if (land is null) return;
+        land.Transform.DoKill();
+        land.Transform.DoMoveY(y, gear?.landSpeed ?? 1f).SetEase(ease);
+    }
+
+    // The chain hangs from its anchor to the platform wherever the platform is; the three calls name where it is going.
+    public void MoveChainDown() => tempVec = new Vector2(tempVec.X, yDownChainSize);
+
+    public void MoveChainUp() => tempVec = new Vector2(tempVec.X, yUpChainSize);
+
+    public void MoveChainExit() => tempVec = new Vector2(tempVec.X, yStartChainSize);
+
+    protected override void LateUpdate()
+    {
+        if (chain is not null) chain.Size = new Vector2(chain.Size.X, ChainLength());
+    }
+
+    /// <summary>
+    /// The map object: a box whose top is the chain's anchor and whose bottom edge the platform hangs at; the
+    /// platform carries its load sensor.
+    /// </summary>
+    public static GameObject Create()
+    {
+        var go = new GameObject("ChainSide");
+        var side = go.AddComponent<ChainController>();
+        var chainObj = new GameObject("Chain", go.Transform);
+        side.chain = LevelPieces.Draw(chainObj, HazardArt.Chain(0), "BelowGround");
+        side.chain.DrawMode = SpriteDrawMode.Tiled;
+        side.chain.Size = new Vector2(0.5f, 1f);
+        var land = new GameObject("Land") { Layer = Math.Max(0, Layers.NameToLayer("Ground")) };
+        land.Transform.SetParent(go.Transform, false);
+        land.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var solid = land.AddComponent<BoxCollider2D>();
+        solid.Size = new Vector2(2f, 0.5f);
+        solid.Offset = new Vector2(0f, -0.25f);
+        LevelPieces.Trigger(land, new Vector2(1.9f, 0.4f), new Vector2(0f, 0.15f));
+        side.landArt = LevelPieces.Draw(land, HazardArt.Plank(0), "Ground");
+        side.landArt.DrawMode = SpriteDrawMode.Tiled;
+        side.landArt.Size = new Vector2(2f, 0.5f);
+        side.landArt.Transform.LocalPosition = Vector2.Zero;
+        land.AddComponent<TriggerBool>().chainController = side;
+        side.land = land;
+        return go;
+    }
+
+    // The map box: the anchor at its top, the platform's top at its bottom, as wide as the box.
+    protected override void Awake()
+    {
+        var size = LevelPieces.MapSize(this, new Vector2(2f, 3f));
+        if (chain is not null) chain.Transform.LocalPosition = new Vector2(0f, size.Y / 2f);
+        if (land is null) return;
+        land.Transform.LocalPosition = new Vector2(0f, -size.Y / 2f);
+        foreach (var box in land.GetComponents<BoxCollider2D>())
+            box.Size = new Vector2(box.IsTrigger ? size.X - 0.1f : size.X, box.Size.Y);
+        if (landArt is not null)
+        {
+            landArt.Size = new Vector2(size.X, 0.5f);
+            landArt.Transform.LocalPosition = new Vector2(0f, -0.25f);
+        }
+    }
+}

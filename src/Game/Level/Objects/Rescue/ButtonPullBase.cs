@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Tweening;
+using Game.Foundation;
+
+namespace Game.Level;
+
+/// <summary>
+/// A floor switch: whatever first rests on it presses it, reversing and restarting its path platforms; when that
+/// same thing leaves, the platforms reverse and restart again. Others stepping on and off meanwhile change nothing.
+/// </summary>
+public sealed class ButtonPullBase : Behaviour
+{
+    public List<PlatformMoveController> listMoveController = new();
+    public Transform? switchHandle;
+    public CharacterAudioController? characterAudioController;
+    public GameObject? objectTrigger;
+
+    public const float PressedHeight = 0.07f, ReleasedHeight = 0.15f;
+
+    public bool IsPressed => objectTrigger is not null;
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (objectTrigger is not null || !Presses(other)) return;
+        objectTrigger = other.GameObject;
+        MovePlatforms();
+        MoveHandle(PressedHeight, 0.2f, Ease.Linear);
+        characterAudioController?.ShotAudioClipNoAdd("SwitchOn");
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (objectTrigger is null || other.GameObject != objectTrigger) return;
+        objectTrigger = null;
+        MovePlatforms();
+        MoveHandle(ReleasedHeight, 0.4f, Ease.OutBounce);
+        characterAudioController?.ShotAudioClipNoAdd("SwitchOff");
+    }
+
+    // A body's own collider presses the plate; sensors (pickups, zones, the hero's strike) do not.
+    static bool Presses(Collider2D other) => !other.IsTrigger && other.AttachedRigidbody is { BodyType: not RigidbodyType2D.Static };
+
+    void MovePlatforms()
+    {
+        foreach (var platform in listMoveController)
+        {
+            if (!platform.IsAlive()) continue;
+            platform.ChangeDirection();
+            platform.MoveByScriptActivated();
+        }
+    }
+
+    void MoveHandle(float y, float duration, Ease ease)
+    {
+        if (switchHandle is null) return;
+        switchHandle.DoKill();
+        switchHandle.DoLocalMoveY(y, duration).SetEase(ease);
+    }
+
+    /// <summary>The map object: a plate on the ground with its handle raised.</summary>
+    public static GameObject Create()
+    {
+        var go = new GameObject("FloorSwitch");
+        var plate = go.AddComponent<ButtonPullBase>();
+        LevelPieces.Trigger(go, new Vector2(1f, 0.4f), new Vector2(0f, 0.2f));
+        var baseArt = new GameObject("Base", go.Transform);
+        baseArt.Transform.LocalPosition = new Vector2(0f, 0.06f);
+        LevelPieces.Draw(baseArt, PlayObjectArt.SwitchBase, "Item", 1);
+        var handle = new GameObject("Handle", go.Transform);
+        handle.Transform.LocalPosition = new Vector2(0f, ReleasedHeight);
+        LevelPieces.Draw(handle, PlayObjectArt.SwitchHandle, "Item", 0);
+        plate.switchHandle = handle.Transform;
+        var source = go.AddComponent<AudioSource>();
+        source.OutputGroup = AudioMixer.SoundFX;
+        plate.characterAudioController = go.AddComponent<CharacterAudioController>();
+        plate.characterAudioController.audioSource = source;
+        return go;
+    }
+}

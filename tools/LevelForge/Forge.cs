@@ -1,0 +1,249 @@
+using System.Globalization;
+
+namespace LevelForge;
+
+/// <summary>An object of the map being made, in Tiled's pixels (y down from the map's top).</summary>
+public sealed class MapObject
+{
+    public int Id;
+    public string Layer = "Items", Name = "", Class = "";
+    public float X, Y, W, H;
+    public bool Point;
+    public List<(float X, float Y)>? Polyline;
+    public List<(string Name, string Type, object Value, string? PropertyType)> Props = new();
+}
+
+/// <summary>A step of the way through: at a world x, what the player does.</summary>
+public sealed record RouteStep(float X, string Kind, int A = 0, int B = 0, int C = 0)
+{
+    public string Line => string.Create(CultureInfo.InvariantCulture, $"{Kind} {X:0.##} {A} {B} {C}");
+}
+
+/// <summary>
+/// Makes a level from a course: the ground runs left to right a column at a time (flat, steps, trenches), objects
+/// go where the cursor stands, and every step and trench adds the jump a player makes there to the route.
+/// </summary>
+public sealed class Forge
+{
+    public const int Tile = 16;
+    readonly List<int> ground = new();
+    public readonly List<(int Col, int Row, int Gid)> Solid = new(), Decor = new();
+    public readonly List<MapObject> Objects = new();
+    public readonly List<RouteStep> Route = new();
+    public int Height = 16;
+    public string LevelType = "Normal";
+    int g = 4, nextId = 1;
+    bool skipAutoJump;
+    readonly int seed;
+
+    public Forge(int seed) => this.seed = seed;
+
+    public int Width => ground.Count;
+    public IReadOnlyList<int> Ground => ground;
+    int C => ground.Count;
+
+    float TopPx => (Height - g) * Tile;
+
+    MapObject Add(string layer, string name, string cls, float x, float y, float w = Tile, float h = Tile)
+    {
+        var o = new MapObject { Id = nextId++, Layer = layer, Name = name, Class = cls, X = x, Y = y, W = w, H = h };
+        Objects.Add(o);
+        return o;
+    }
+
+    MapObject PointAt(string layer, string name, string cls, float x, float y)
+    {
+        var o = Add(layer, name, cls, x, y, 0, 0);
+        o.Point = true;
+        return o;
+    }
+
+    void Columns(int w, int height)
+    {
+        for (int i = 0; i < w; i++) ground.Add(height);
+    }
+
+    void AutoJump(float x, int hold, int doubleAfter = 0, int hold2 = 0)
+    {
+        if (skipAutoJump) { skipAutoJump = false; return; }
+        Route.Add(new RouteStep(x, "jump", hold, doubleAfter, hold2));
+    }
+
+    public void Run(IEnumerable<CourseLine> lines)
+    {
+        foreach (var l in lines)
+        {
+            try { Do(l); }
+            catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
+            {
+                throw new InvalidOperationException($"line {l.Number} ({l.Word}): {e.Message}", e);
+            }
+        }
+        // The ends: an invisible wall each side, the camera kept inside them.
+        if (C == 0) throw new InvalidOperationException("the course has no ground");
+        var cam = Add("Level", "CameraBounds", "NumericBoundaries", Tile, 0, (C - 2) * Tile, Height * Tile);
+        CameraBounds = cam;
+    }
+
+    public MapObject? CameraBounds { get; private set; }
+    public MapObject? Gate { get; private set; }
+    public MapObject? Key { get; private set; }
+
+    float Dx(CourseLine l, float fallback = 0) => C + l.Float("dx", fallback);
+
+    void Do(CourseLine l)
+    {
+        switch (l.Word)
+        {
+            case "type": LevelType = l.Text(0, "Normal"); break;
+            case "height": Height = l.Int(0, 16); break;
+            case "ground": g = l.Int(0, 4); break;
+            case "flat": Columns(l.Int(0, 4), g); break;
+            case "up":
+            {
+                int k = l.Int(0, 1);
+                // A jump from just before the step: a full one for three tiles, a double one above that.
+                if (k >= 4) AutoJump(C - 1.6f, 14, 18, 14);
+                else AutoJump(C - 1.4f, k >= 2 ? 20 : 10);
+                g += k;
+                Columns(l.Int(1, 4), g);
+                break;
+            }
+            case "down":
+                g -= l.Int(0, 1);
+                if (g < 1) throw new ArgumentException("the ground went below the map");
+                Columns(l.Int(1, 4), g);
+                break;
+            case "gap":
+            {
+                int w = l.Int(0, 3);
+                if (w >= 5) AutoJump(C - 0.5f, 16, 20, 16);
+                else AutoJump(C - 0.5f, w >= 3 ? 20 : 12);
+                Columns(w, l.Int("floor", 1));
+                break;
+            }
+            case "hero": PointAt("Level", "Hero", "CharacterController", (Dx(l, 1) + 0.5f) * Tile, TopPx); break;
+            case "sign": Add("Level", "LevelSign", "LevelSignController", Dx(l, 3) * Tile, TopPx - 2 * Tile, Tile, 2 * Tile); break;
+            case "checkpoint": Add("Level", "CheckPoint", "CheckPointController", Dx(l, 1) * Tile, TopPx - 2 * Tile, Tile, 2 * Tile); break;
+            case "endsign": Add("Level", "EndSign", "CompleteLevelSignController", Dx(l, 2) * Tile, TopPx - 2 * Tile, Tile, 2 * Tile); break;
+            case "gate": Gate = Add("Level", "Gate", "GateCompleteController", Dx(l, 2) * Tile, TopPx - 3 * Tile, 2 * Tile, 3 * Tile); break;
+            case "key": Key = Add("Level", "GateKey", "KeyGateCompleteController", Dx(l) * Tile, TopPx - (l.Int("dy", 1) + 1) * Tile); break;
+            case "coins":
+            {
+                int n = l.Int(0, 3), dy = l.Int("dy", 1), step = l.Int("step", 1);
+                float x0 = Dx(l);
+                for (int i = 0; i < n; i++) Add("Items", "Coin", "CoinIngame", (x0 + i * step) * Tile, TopPx - (dy + 1) * Tile);
+                break;
+            }
+            case "arc":
+            {
+                // Coins along the jump over the next few columns.
+                int n = l.Int(0, 5), w = l.Int(1, 4), h = l.Int("h", 3);
+                float x0 = Dx(l);
+                for (int i = 0; i < n; i++)
+                {
+                    float t = n == 1 ? 0.5f : i / (float)(n - 1);
+                    int dy = 1 + (int)MathF.Round(h * MathF.Sin(MathF.PI * t));
+                    Add("Items", "Coin", "CoinIngame", (x0 + t * w) * Tile, TopPx - (dy + 1) * Tile);
+                }
+                break;
+            }
+            case "star": Add("Items", "Star", "StarLevelItem", Dx(l) * Tile, TopPx - (l.Int("dy", 1) + 1) * Tile); break;
+            case "heart": Add("Items", "Heart", "HeartInGame", Dx(l) * Tile, TopPx - (l.Int("dy", 1) + 1) * Tile); break;
+            case "diamond": Add("Items", "Diamond", "DiamondInGame", Dx(l) * Tile, TopPx - (l.Int("dy", 1) + 1) * Tile); break;
+            case "apple": Add("Items", "Apple", "ItemHealIngame", Dx(l) * Tile, TopPx - (l.Int("dy", 0) + 1) * Tile); break;
+            case "magnet": Add("Items", "Magnet", "MagnetIngame", Dx(l) * Tile, TopPx - (l.Int("dy", 0) + 1) * Tile); break;
+            case "invincible": Add("Items", "Invincible", "ItemInvincible", Dx(l) * Tile, TopPx - (l.Int("dy", 0) + 1) * Tile); break;
+            case "treasure": Add("Items", "Treasure", "TreasureIngame", Dx(l) * Tile, TopPx - (l.Int("dy", 0) + 1) * Tile); break;
+            case "enemy":
+            {
+                var kind = l.Text(0, "Pig");
+                float x = (Dx(l, 1) + 0.5f) * Tile;
+                var e = PointAt("Enemies", kind, "Enemy" + kind, x, TopPx - l.Float("lift", 12));
+                if (l.Int("patrol", 0) is int p and > 0)
+                {
+                    var path = Add("Enemies", kind + "Patrol", "", x - p * Tile / 2f, TopPx - 8, 0, 0);
+                    path.Polyline = [(0, 0), (p * Tile, 0)];
+                    e.Props.Add(("attackPlayer", "bool", true, null));
+                    e.Props.Add(("patrolPath", "object", path.Id, null));
+                }
+                break;
+            }
+            case "oneway":
+            {
+                int w = l.Int(0, 3), row = Height - g - 1 - l.Int("dy", 2);
+                float x0 = Dx(l);
+                for (int i = 0; i < w; i++) Solid.Add(((int)x0 + i, row, 14 + (w == 1 ? 0 : i == 0 ? 1 : i == w - 1 ? 2 : 0)));
+                break;
+            }
+            case "block":
+            {
+                int w = l.Int(0, 2), h = l.Int("h", 1), row = Height - g - l.Int("dy", 0) - h;
+                float x0 = Dx(l);
+                for (int y = 0; y < h; y++)
+                    for (int i = 0; i < w; i++) Solid.Add(((int)x0 + i, row + y, y == 0 ? 11 + (w == 1 ? 0 : i == 0 ? 1 : i == w - 1 ? 2 : 0) : 9));
+                break;
+            }
+            case "lift" or "mover":
+            {
+                bool lift = l.Word == "lift";
+                int w = l.Int("w", 3);
+                float x0 = Dx(l) * Tile, y0 = TopPx - l.Int("dy", 0) * Tile;
+                var plat = Add("Hazards", lift ? "Lift" : "Mover", "PlatformMoveController", x0, y0, w * Tile, Tile);
+                var path = Add("Hazards", plat.Name + "Path", "", x0 + w * Tile / 2f, y0 + Tile / 2f, 0, 0);
+                path.Polyline = lift ? [(0, 0), (0, -l.Int("up", 3) * Tile)] : [(0, 0), (l.Int("across", 4) * Tile, 0)];
+                plat.Props.Add(("cycleOptions", "string", l.Text("cycle") ?? "BackAndForth", "CycleOptions"));
+                plat.Props.Add(("path", "object", path.Id, null));
+                plat.Props.Add(("pointDelay", "float", l.Float("delay", 0.6f), null));
+                plat.Props.Add(("speedMoveBack", "float", l.Float("speed", 2f), null));
+                plat.Props.Add(("speedMoveNext", "float", l.Float("speed", 2f), null));
+                if (l.Has("ride")) plat.Props.Add(("startMovingWhenPlayerIsColliding", "bool", true, null));
+                break;
+            }
+            case "obj":
+            {
+                // Any level object by its class: a rectangle w×h tiles standing dy tiles above the ground, or a point;
+                // "p.NAME=VALUE" sets a property (true/false a bool, a number with a dot a float, a whole number an int, else a string).
+                var cls = l.Text(0, "");
+                if (cls.Length == 0) throw new ArgumentException("obj needs a class");
+                float w = l.Float("w", 1), h = l.Float("h", 1);
+                bool point = l.Has("point");
+                var o = point
+                    ? PointAt(l.Text("layer") ?? "Hazards", l.Text("name") ?? cls, cls, (Dx(l) + 0.5f) * Tile, TopPx - l.Float("dy", 0) * Tile)
+                    : Add(l.Text("layer") ?? "Hazards", l.Text("name") ?? cls, cls, Dx(l) * Tile, TopPx - (l.Float("dy", 0) + h) * Tile, w * Tile, h * Tile);
+                foreach (var (k, v) in l.Named)
+                    if (k.StartsWith("p.", StringComparison.Ordinal)) o.Props.Add(TypedProp(k[2..], v));
+                break;
+            }
+            case "jump": Route.Add(new RouteStep(Dx(l), "jump", l.Int("hold", 16), l.Int("double", 0), l.Int("hold2", 14))); break;
+            case "wait": Route.Add(new RouteStep(Dx(l), "wait", l.Int(0, 30))); break;
+            case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;
+            case "back": Route.Add(new RouteStep(Dx(l), "left", l.Int(0, 20))); break;
+            case "noauto": skipAutoJump = true; break;
+            case "grass":
+            {
+                int w = l.Int(0, 4);
+                float x0 = Dx(l);
+                for (int i = 0; i < w; i++)
+                    if (Hash(seed, (int)x0 + i) % 3 != 0) Decor.Add(((int)x0 + i, Height - g - 1, 21 + (int)(Hash(seed + 7, (int)x0 + i) % 4)));
+                break;
+            }
+            default: throw new ArgumentException($"'{l.Word}' is not a course word");
+        }
+    }
+
+    static (string, string, object, string?) TypedProp(string name, string v)
+    {
+        if (v is "true" or "false") return (name, "bool", v == "true", null);
+        if (v.Contains('.', StringComparison.Ordinal) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return (name, "float", f, null);
+        if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return (name, "int", i, null);
+        return (name, "string", v, null);
+    }
+
+    internal static uint Hash(int seed, int x)
+    {
+        uint h = (uint)seed * 0x9E3779B1u ^ (uint)x * 0x85EBCA77u;
+        h ^= h >> 15; h *= 0x2C1B3C6Du; h ^= h >> 12;
+        return h;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using Game.Enemies;
+using Game.Hero;
+using Game.Level;
+
+namespace LevelSolver;
+
+/// <summary>
+/// Plays a level the way its route says: right all the way, a jump (and a second one in the air) where a step says
+/// so, waits and walks back where asked, and a strike at any enemy standing close ahead. The keys it pressed, frame by
+/// frame, are the level's recorded solution.
+/// </summary>
+public sealed class RouteDriver
+{
+    readonly record struct Step(float X, string Kind, int A, int B, int C);
+
+    const int Right = 1, Left = 2, Jump = 4, Strike = 8;
+
+    readonly List<Step> steps = new();
+    readonly List<int> pressed = new();
+    int stuck;
+    float lastX = float.NaN;
+    int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
+
+    public RouteDriver(string routeText)
+    {
+        foreach (var raw in routeText.Split('\n'))
+        {
+            var p = raw.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (p.Length < 2) continue;
+            int I(int i) => i < p.Length ? int.Parse(p[i], CultureInfo.InvariantCulture) : 0;
+            steps.Add(new Step(float.Parse(p[1], CultureInfo.InvariantCulture), p[0], I(2), I(3), I(4)));
+        }
+        steps.Sort((a, b) => a.X.CompareTo(b.X));
+    }
+
+    /// <summary>Frame after frame of the keys pressed so far.</summary>
+    public IReadOnlyList<int> Pressed => pressed;
+
+    public int Keys(int frame)
+    {
+        int mask = Decide(frame);
+        pressed.Add(mask);
+        return mask;
+    }
+
+    int Decide(int frame)
+    {
+        if (frame < 10 || !LevelController.Exists() || LevelController.Instance.characterController is not { } hero) return 0;
+        var at = hero.Transform.Position;
+        bool grounded = hero.IsGrounded();
+        if (grounded) lastGrounded = frame;
+
+        // Timed moves under way.
+        if (waitFor > 0) { waitFor--; return 0; }
+        if (leftFor > 0) { leftFor--; return Left; }
+        if (strikeFor > 0) { strikeFor--; return Strike; }
+        if (strikeRest > 0) { strikeRest--; return 0; }
+        int mask = Right;
+        if (jumpHold > 0) { jumpHold--; mask |= Jump; }
+        else if (doubleIn > 0)
+        {
+            if (--doubleIn == 0) jumpHold = doubleHold;
+            return mask;
+        }
+        if (jumpHold > 0 || doubleIn > 0) return mask;
+
+        // The route's next step, once the hero has come to it.
+        while (next < steps.Count && at.X >= steps[next].X)
+        {
+            var s = steps[next];
+            if (s.Kind == "jump" && !grounded && frame - lastGrounded > 4)
+            {
+                if (at.X > s.X + 1.5f) { next++; continue; } // flew past it: a step for a jump already made
+                return mask;
+            }
+            next++;
+            switch (s.Kind)
+            {
+                case "jump":
+                    jumpHold = Math.Max(1, s.A) - 1;
+                    doubleIn = s.B;
+                    doubleHold = Math.Max(1, s.C);
+                    return mask | Jump;
+                case "wait": waitFor = s.A; return 0;
+                case "left": leftFor = s.A; return Left;
+                case "strike": strikeFor = 3; strikeRest = 16; return Strike;
+            }
+        }
+
+        // Walking into something it can't pass for a third of a second: jump it.
+        if (grounded && MathF.Abs(at.X - lastX) < 0.005f) { if (++stuck >= 20) { stuck = 0; jumpHold = 19; return mask | Jump; } }
+        else stuck = 0;
+        lastX = at.X;
+
+        // An enemy close ahead on the hero's level: stop and strike it.
+        if (grounded && EnemyAhead(at))
+        {
+            strikeFor = 3;
+            strikeRest = 20;
+            return Strike;
+        }
+        return mask;
+    }
+
+    static bool EnemyAhead(System.Numerics.Vector2 hero)
+    {
+        foreach (var e in Engine.EngineObject.FindObjectsOfType<BaseEnemy>())
+        {
+            if (!e.GameObject.ActiveInHierarchy || e.health <= 0 || e.state == EnemyState.Dead) continue;
+            var d = e.Transform.Position - hero;
+            if (d.X > 0.2f && d.X < 1.9f && MathF.Abs(d.Y) < 1.2f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The pressed keys as a solution's text (the driver's key bits are the solution's: R, L, U, S).</summary>
+    public string SolutionText(string name)
+    {
+        var solution = new LevelSolution();
+        foreach (var m in pressed) solution.Add(1, m);
+        return "# " + name + " from a fresh start, recorded from its route by LevelSolver record: frames held, then keys (R right, L left, U jump, S strike, - none).\n" + solution;
+    }
+}
