@@ -243,6 +243,9 @@ public sealed class EnemyFrameworkTests
         rows.RemoveAll(r => r.namePrefab == NamePrefabPool.KeyOpenChestPrefab);
         rows.Add(new PoolingInfo { namePrefab = NamePrefabPool.KeyOpenChestPrefab, listPrefabs = [template] });
         arena.Pool.gameObjectPoolingInfo = [.. rows];
+        // Copies of the game's own key may be pooled already: this test's key stands in for them.
+        foreach (var pool in arena.Pool.listParrentPool)
+            if (pool.namePool == NamePrefabPool.KeyOpenChestPrefab) pool.listGameObjectPool.Clear();
 
         var pig = arena.Walker(EnemyType.Pig, 0f, z => z.chasePlayer = false);
         arena.Frames(3);
