@@ -41,6 +41,8 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "BossFrostmawSpotlightRoar", "BossFrostmawAttack1_1", "BossFrostmawAttack1_2", "BossFrostmawAttack2", "BossFrostmawAttack2Roar", "BossFrostmawStompingGround",
         // The merge battle
         "MergeItem", "MergeSwap", "MergeSpawn", "MergeChest", "MergePortal", "MergeBossDie", "MergeLevelUp",
+        // Story scenes: the escape rift, the quake and the villagers' plea.
+        "StoryEscape", "Earthquake", "StoryBoss1",
     ];
 
     public static List<string> mixBuffer = new(16);

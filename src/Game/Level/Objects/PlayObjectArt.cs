@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Engine.Rendering;
 
@@ -200,25 +201,20 @@ public static class PlayObjectArt
         ".00000000000000000000000000000.",
     ];
 
-    static readonly Palette StallSkin = new("StallSkin", Color.Hex("#2a1a30"), Color.Hex("#8a3ab0"), Color.Hex("#f0f0f0"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50"));
-    static readonly Palette StallSpin = new("StallSpin", Color.Hex("#3a1010"), Color.Hex("#d83030"), Color.Hex("#f0d030"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50"));
-    static readonly Palette StallHammer = new("StallHammer", Color.Hex("#2a1a08"), Color.Hex("#e07a20"), Color.Hex("#4a4a52"), Color.Hex("#7a4a22"), Color.Hex("#b07a40"));
-
-    static Palette StallPalette(string kind) => kind switch
+    static readonly System.Collections.Frozen.FrozenDictionary<string, Palette> StallPalettes = new Dictionary<string, Palette>
     {
-        "skin" => StallSkin,
-        "spin" => StallSpin,
-        "hammer" => StallHammer,
-        _ => throw new ArgumentException("no stall for " + kind, nameof(kind)),
-    };
+        ["skin"] = new("StallSkin", Color.Hex("#2a1a30"), Color.Hex("#8a3ab0"), Color.Hex("#f0f0f0"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50")),
+        ["spin"] = new("StallSpin", Color.Hex("#3a1010"), Color.Hex("#d83030"), Color.Hex("#f0d030"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50")),
+        ["hammer"] = new("StallHammer", Color.Hex("#2a1a08"), Color.Hex("#e07a20"), Color.Hex("#4a4a52"), Color.Hex("#7a4a22"), Color.Hex("#b07a40")),
+    }.ToFrozenDictionary();
 
-    public static bool HasStall(string kind) => kind is "skin" or "spin" or "hammer";
+    public static bool HasStall(string kind) => StallPalettes.ContainsKey(kind);
 
     /// <summary>The stall of a shop kind ("skin", "spin", "hammer"): its awning and poles, drawn behind the keeper.</summary>
-    public static Sprite Stall(string kind) => LevelArt.Get("Stall_" + kind, StallPalette(kind), StallRows);
+    public static Sprite Stall(string kind) => LevelArt.Get("Stall_" + kind, StallPalettes[kind], StallRows);
 
     /// <summary>The stall's counter, drawn in front of the keeper.</summary>
-    public static Sprite Counter(string kind) => LevelArt.Get("Counter_" + kind, StallPalette(kind), CounterRows);
+    public static Sprite Counter(string kind) => LevelArt.Get("Counter_" + kind, StallPalettes[kind], CounterRows);
 
     public static Sprite Black => LevelArt.Get("BlackSquare", Ink, ["00000000", "00000000", "00000000", "00000000", "00000000", "00000000", "00000000", "00000000"]);
 

@@ -80,6 +80,8 @@ public sealed class BossFrostmawTests
             held++;
         }
         Assert.InRange(held / 60f, boss.timeUseSkill2 - 0.1f, boss.timeUseSkill2 + 0.1f);
+        // Blown down onto the floor ahead, it reaches a hero standing there.
+        Assert.True(arena.Hero.currentHealth < 100, "the breath never reached the hero");
         Assert.True(arena.Until(() => boss.currentState == BossState.Wait, 3));
         Assert.False(vfx.iceflameThrow.canCheckRaycast);
     }
