@@ -1,6 +1,7 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+
+using static SkeletonGen.Shapes;
 
 namespace SkeletonGen;
 
@@ -49,29 +50,7 @@ public static class EnemySkeletons
     {
         var verb = args.Length > 0 ? args[0] : "write";
         var dir = args.Length > 1 ? args[1] : defaultDir is null ? null : Path.Combine(defaultDir, "Enemies");
-        if (dir is null)
-        {
-            Console.Error.WriteLine("SkeletonGen enemies: cannot find src/Game/Resources/Skeletons from here; name the folder");
-            return 1;
-        }
-        int failed = 0;
-        foreach (var k in Kinds)
-        {
-            var path = Path.Combine(dir, k.Name + ".json");
-            var json = Write(k);
-            if (verb == "write")
-            {
-                Directory.CreateDirectory(dir);
-                File.WriteAllText(path, json, new UTF8Encoding(false));
-                Console.WriteLine($"wrote {path}");
-            }
-            else if (!File.Exists(path) || File.ReadAllText(path) != json)
-            {
-                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen enemies write'");
-                failed++;
-            }
-        }
-        return failed == 0 ? 0 : 1;
+        return SkeletonFiles.WriteOrCheck(verb, dir, "enemies", Names, Write);
     }
 
     public static string Write(string name) => Write(Kinds.First(k => k.Name == name));

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace SkeletonGen;
 
-/// <summary>The attachments skeletons are drawn with, as they are written, and the write-or-check pass over a folder of skeletons.</summary>
+/// <summary>The attachment shapes every generated skeleton is drawn with.</summary>
 static class Shapes
 {
     public static JsonObject Box(float x, float y, float w, float h, string color, float radius = 0)

@@ -1,7 +1,8 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+
+using static SkeletonGen.Shapes;
 
 namespace SkeletonGen;
 
@@ -20,29 +21,7 @@ public static class UiBanners
     {
         var verb = args.Length > 0 ? args[0] : "write";
         var dir = args.Length > 1 ? args[1] : defaultDir;
-        if (dir is null)
-        {
-            Console.Error.WriteLine("SkeletonGen ui: cannot find src/Game/Resources/Skeletons from here; name the folder");
-            return 1;
-        }
-        int failed = 0;
-        foreach (var name in Names)
-        {
-            var path = Path.Combine(dir, name + ".json");
-            var json = Write(name);
-            if (verb == "write")
-            {
-                Directory.CreateDirectory(dir);
-                File.WriteAllText(path, json, new UTF8Encoding(false));
-                Console.WriteLine($"wrote {path}");
-            }
-            else if (!File.Exists(path) || File.ReadAllText(path) != json)
-            {
-                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen ui write'");
-                failed++;
-            }
-        }
-        return failed == 0 ? 0 : 1;
+        return SkeletonFiles.WriteOrCheck(verb, dir, "ui", Names, Write);
     }
 
     public static string Write(string name) => name switch
@@ -153,25 +132,6 @@ public static class UiBanners
         var s = skin[slot] as JsonObject ?? new JsonObject();
         s[attachment] = shape;
         skin[slot] = s;
-    }
-
-    static JsonObject Box(float x, float y, float w, float h, string color, float radius = 0)
-    {
-        var o = new JsonObject { ["type"] = "box" };
-        if (x != 0) o["x"] = Clip.R(x);
-        if (y != 0) o["y"] = Clip.R(y);
-        o["width"] = Clip.R(w);
-        o["height"] = Clip.R(h);
-        if (radius > 0) o["radius"] = Clip.R(radius);
-        o["color"] = color;
-        return o;
-    }
-
-    static JsonObject Poly(string color, params float[] v)
-    {
-        var arr = new JsonArray();
-        foreach (var f in v) arr.Add(Clip.R(f));
-        return new JsonObject { ["type"] = "polygon", ["vertices"] = arr, ["color"] = color };
     }
 
     /// <summary>Bones, slots (each with its attachment named after itself) and animations of one banner.</summary>

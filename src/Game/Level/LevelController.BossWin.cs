@@ -79,11 +79,19 @@ public sealed partial class LevelController
     {
         foreach (var zone in triggerCameraBossLevels)
             if (zone.IsAlive()) zone.SetActive(false);
+        bool storyShown = false;
         if (cameraCinematicEndBoss is not null) cameraCinematicEndBoss.Play();
-        else CharacterEndCinematic();
+        else
+        {
+            ShowStoryAfterBossWin(ref storyShown);
+            if (!storyShown) CharacterEndCinematic();
+        }
         foreach (var platform in listPlatformMoveEnd)
             if (platform.IsAlive()) platform.MoveByScriptActivated();
     }
+
+    /// <summary>The level's story after a boss win (<see cref="ingameStoryBase"/>), when it has one; sets <paramref name="shown"/>.</summary>
+    partial void ShowStoryAfterBossWin(ref bool shown);
 
     /// <summary>Ends the hero's cut-scene state: the controls come back (bound to the end of the boss cinematic).</summary>
     public void CharacterEndCinematic()

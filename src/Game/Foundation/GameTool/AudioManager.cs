@@ -32,6 +32,17 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "SlidingWood", "SlidingStone", "WoodHit", "StoneHit", "StoneBreak", "PressBomb", "GunIn",
         // Hazards, movers and gadgets.
         "WaterHit", "FlyBrickOut", "FlyBrickIn", "Spring", "LeverPush", "Bush",
+        // The six bosses: their intros, blows, skills, stuns and deaths.
+        "BossStun", "BossPigmanSpotlight", "BossPigmanCutSkill", "BossPigmanSwordLightSkill", "BossPigmanStabSkill", "BossPigmanBeamSliceSkill", "BossPigmanSliceSkill", "BossPigmanDie",
+        "BossMutantFallAirSpotlight", "BossMutantGrowl", "BossMutantHammerLight1", "BossMutantHammerLight2", "BossMutantHammerSkill", "BossMutantHammerSkill2", "BossMutantStartSkill3", "BossMutantJumpGroundSkill", "BossMutantDie",
+        "BossBlazeFlyToTarget", "BossBlazeChargeFireBallSkill2", "BossBlazeStun",
+        "BossEndermanTeleportIn", "BossEndermanTeleportOut", "BossEndermanChargeAttack1", "BossEndermanChargeAttack2", "BossEndermanAttack1", "BossEndermanAttack2",
+        "BossYetiSkill2", "BossYetiSkill3_1", "BossYetiSkill3_1_Event1", "BossYetiDie",
+        "BossFrostmawSpotlightRoar", "BossFrostmawAttack1_1", "BossFrostmawAttack1_2", "BossFrostmawAttack2", "BossFrostmawAttack2Roar", "BossFrostmawStompingGround",
+        // The merge battle
+        "MergeItem", "MergeSwap", "MergeSpawn", "MergeChest", "MergePortal", "MergeBossDie", "MergeLevelUp",
+        // Story scenes: the escape rift, the quake and the villagers' plea.
+        "StoryEscape", "Earthquake", "StoryBoss1",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -1,5 +1,4 @@
 using GameTool;
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -62,7 +61,6 @@ public sealed class PetManager : Behaviour
 
     Action<Component, object?>? onSkill;
     Action<TrackEntry>? onAttackEnd;
-    WaitForSeconds? waitAim, waitGap;
     BaseBoss? targetBoss;
     BaseEnemy? targetEnemy;
 
@@ -74,8 +72,6 @@ public sealed class PetManager : Behaviour
         animpet ??= GetComponentInChildren<SkeletonAnimation>();
         myCollider ??= GetComponent<CapsuleCollider2D>();
         characterMagnetController ??= GetComponentInChildren<CharacterMagnetController>();
-        waitAim = new WaitForSeconds(BulletAim);
-        waitGap = new WaitForSeconds(BulletGap);
     }
 
     protected override void Start()
@@ -98,6 +94,9 @@ public sealed class PetManager : Behaviour
         currentSpeed = speedMove;
     }
 
+    // A pet put away stops its volley, as a routine would die with it.
+    protected override void OnDisable() => volleyOn = false;
+
     /// <summary>Starts following <paramref name="follow"/> afresh (after being taken from the pool and placed).</summary>
     public void SetPosParent(Transform follow)
     {
@@ -108,7 +107,7 @@ public sealed class PetManager : Behaviour
         posFollow = follow;
         tempPos = follow.Position;
         ClearTarget();
-        isShoot = shoot_done = false;
+        isShoot = shoot_done = volleyOn = false;
     }
 
     /// <summary>The bullets per volley: the spirit damage skill's stat at its level (the last one past the end); the template's count while locked.</summary>
@@ -177,7 +176,7 @@ public sealed class PetManager : Behaviour
             {
                 shoot_done = true;
                 CheckFlip(bulletTarget.Transform);
-                StartCoroutine(DelayShoot());
+                DelayShoot();
             }
         }
         else Transform.Position = MoveTowards(at, posMoveAtk, SpotSpeed * dt);
@@ -265,19 +264,52 @@ public sealed class PetManager : Behaviour
         isTarget = false;
     }
 
-    IEnumerator DelayShoot()
+    // The volley runs on timers in game time (no routine object per volley): 0.1 s to aim each bullet, 0.2 s after it.
+    bool volleyOn, bulletAimed;
+    float volleyWait;
+
+    /// <summary>Starts the volley of this engagement; one with no bullets ends at once.</summary>
+    public void DelayShoot()
     {
         current_bulletShoot = totalbullet_shooter;
-        while (current_bulletShoot > 0f)
+        volleyOn = true;
+        bulletAimed = false;
+        volleyWait = 0f;
+        StepVolley(0f);
+    }
+
+    protected override void Update()
+    {
+        if (volleyOn) StepVolley(Time.DeltaTime);
+    }
+
+    void StepVolley(float dt)
+    {
+        volleyWait -= dt;
+        while (volleyOn && volleyWait <= 0f)
         {
-            current_bulletShoot--;
-            if (hitEffect is not null) hitEffect.SetActive(true);
-            PlayAttack();
-            yield return waitAim;
-            direction_Bullet = !direction_Bullet;
-            InssBullet();
-            yield return waitGap;
+            if (bulletAimed)
+            {
+                bulletAimed = false;
+                direction_Bullet = !direction_Bullet;
+                InssBullet();
+                volleyWait += BulletGap;
+            }
+            else if (current_bulletShoot > 0f)
+            {
+                current_bulletShoot--;
+                if (hitEffect is not null) hitEffect.SetActive(true);
+                PlayAttack();
+                bulletAimed = true;
+                volleyWait += BulletAim;
+            }
+            else EndVolley();
         }
+    }
+
+    void EndVolley()
+    {
+        volleyOn = false;
         ClearTarget();
         if (hitEffect is not null) hitEffect.SetActive(false);
         isShoot = shoot_done = false;

@@ -1,5 +1,6 @@
 using Game.Foundation;
 using Game.Home;
+using Game.Level;
 
 namespace Game.Tests.Home.LevelMap;
 
@@ -31,7 +32,9 @@ public sealed class LevelMapTests
             int number = i + 1;
             Assert.Equal(number <= next, slot.selectButton!.Interactable);
             Assert.Equal(number == next, slot.arrowlevel!.ActiveSelf);
-            Assert.Equal(number > unlocked + 1 ? "" : number.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.levelText!.Value);
+            // A boss slot shows its boss instead of a number.
+            bool numbered = number <= unlocked + 1 && slot.levelType != LevelType.Boss;
+            Assert.Equal(numbered ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : "", slot.levelText!.Value);
         }
         Assert.Equal(Enumerable.Range(1, 5).Select(n => n <= unlocked / 10), map.listLevelBonus.Select(b => b.selectButton!.Interactable));
         Assert.Equal(GameData.IdTheme(unlocked), map.indexThemeRect);
