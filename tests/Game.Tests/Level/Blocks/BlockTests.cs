@@ -158,4 +158,25 @@ public class BlockTests
         Assert.InRange(box.Transform.Position.Y, 2.4f, 3.4f); // the water's top is at 3, its floor at 1
         Assert.Equal(Engine.Physics.RigidbodyConstraints2D.FreezeRotation, box.myBody.Constraints);
     }
+
+    [Fact]
+    public void Striking_a_wooden_box_breaks_it_for_a_plank_and_its_apple_and_a_stone_box_shrugs_it_off()
+    {
+        using var kit = Sandbox();
+        var wood = Named<BoxPlatformController>(kit, "WoodBox");
+        kit.Hero.idWeapon = 0;
+        kit.Place(wood.Transform.Position + new Vector2(-1.1f, -0.5f), 5);
+        kit.Hero.Flip(1f);
+        global::Game.Hero.GameControlManager.Instance.Attack();
+        Assert.True(kit.RunUntil(() => !wood.GameObject.ActiveSelf, 90), "the strike did not break the box");
+        Assert.Contains(EngineObject.FindObjectsOfType<ItemHealIngame>(), a => a.SpawnObject == ObjectSpawn.WoodBox && a.ID == wood.idWoodBox);
+        Assert.True(kit.RunUntil(() => kit.Run.woodPlankCollect == 1, 240), "the box's plank did not reach the display");
+
+        var stone = Named<BoxPlatformController>(kit, "StoneBox");
+        kit.Place(stone.Transform.Position + new Vector2(-1.1f, -0.5f), 30);
+        kit.Hero.Flip(1f);
+        global::Game.Hero.GameControlManager.Instance.Attack();
+        kit.RunSeconds(0.6);
+        Assert.True(stone.GameObject.ActiveSelf);
+    }
 }
