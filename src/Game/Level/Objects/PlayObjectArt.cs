@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Engine.Rendering;
 
@@ -200,12 +201,12 @@ public static class PlayObjectArt
         ".00000000000000000000000000000.",
     ];
 
-    static readonly Dictionary<string, Palette> StallPalettes = new()
+    static readonly System.Collections.Frozen.FrozenDictionary<string, Palette> StallPalettes = new Dictionary<string, Palette>
     {
         ["skin"] = new("StallSkin", Color.Hex("#2a1a30"), Color.Hex("#8a3ab0"), Color.Hex("#f0f0f0"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50")),
         ["spin"] = new("StallSpin", Color.Hex("#3a1010"), Color.Hex("#d83030"), Color.Hex("#f0d030"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50")),
         ["hammer"] = new("StallHammer", Color.Hex("#2a1a08"), Color.Hex("#e07a20"), Color.Hex("#4a4a52"), Color.Hex("#7a4a22"), Color.Hex("#b07a40")),
-    };
+    }.ToFrozenDictionary();
 
     public static bool HasStall(string kind) => StallPalettes.ContainsKey(kind);
 
