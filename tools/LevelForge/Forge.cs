@@ -232,7 +232,7 @@ public sealed class Forge
             case "cage":
             {
                 // A rescue cage on the ground: a skin's, or with "pet" the pet's; the route stops before it and strikes it open.
-                var c = PointAt("Items", "Cage", "CageRescueController", (Dx(l) + 0.5f) * Tile, TopPx);
+                var c = PointAt("Items", "Cage", "CageRescueController", (Dx(l) + 0.5f) * Tile, TopPx - Tile);
                 if (l.Has("pet")) c.Props.Add(("isNpcSkillDataAsset", "bool", true, null));
                 Route.Add(new RouteStep(Dx(l) - 1.6f, "strike", l.Int("hits", 5)));
                 break;
@@ -240,7 +240,7 @@ public sealed class Forge
             case "qblock":
             {
                 // A question block to hit from below.
-                var q = PointAt("Items", "QuestionBlock", "QuestionBlockController", (Dx(l) + 0.5f) * Tile, TopPx - l.Float("dy", 2.6f) * Tile);
+                var q = PointAt("Items", "QuestionBlock", "QuestionBlockController", (Dx(l) + 0.5f) * Tile, TopPx - l.Float("dy", 3.6f) * Tile);
                 q.Props.Add(("itemRewardType", "string", l.Text("item") ?? "Coin", null));
                 if (l.Int("amount", 0) is int amount and > 0) q.Props.Add(("amount", "int", amount, null));
                 break;
