@@ -82,6 +82,18 @@ public sealed class BossFrameworkTests
             if (used[i] == used[i - 1]) Assert.Equal(BossSkill.Skill1, used[i]); // only Skill1 repeats, within its own turn
     }
 
+    [Fact]
+    public void A_block_landing_on_a_boss_hurts_it_and_stuns_it()
+    {
+        using var arena = Ground();
+        var boss = Spawn(arena, BossPigmanController.BossName);
+        arena.Seconds(1);
+        float before = boss.GetBossHeath();
+        Game.Level.BlockHits.HurtBoss(boss.myCollider!, 1, stun: true);
+        Assert.True(boss.GetBossHeath() < before);
+        Assert.Equal(BossState.Stun, boss.currentState);
+    }
+
     [Theory, MemberData(nameof(Bosses))]
     public void A_stun_cut_into_a_light_blow_ends_in_patrol_and_the_boss_attacks_again(string name)
     {
