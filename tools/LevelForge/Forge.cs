@@ -215,6 +215,46 @@ public sealed class Forge
                     if (k.StartsWith("p.", StringComparison.Ordinal)) o.Props.Add(TypedProp(k[2..], v));
                 break;
             }
+            case "spring":
+                PointAt("Hazards", "Spring", "SpringController", (Dx(l) + 0.5f) * Tile, TopPx).Props.Add(("force", "float", l.Float("force", 18f), null));
+                break;
+            case "saw": PointAt("Hazards", "Saw", "SawController", (Dx(l) + 0.5f) * Tile, TopPx - l.Float("dy", 1.5f) * Tile); break;
+            case "spikes": Add("Hazards", "FallingSpike", "SpikeFallBase", Dx(l) * Tile, TopPx - (l.Int("dy", 6) + 1) * Tile); break;
+            case "bush":
+            {
+                var b = PointAt("Hazards", "Bush", "BushController", (Dx(l) + 0.5f) * Tile, TopPx);
+                if (l.Has("item")) b.Props.Add(("spawnItem", "bool", true, null));
+                break;
+            }
+            case "tutorial":
+                PointAt("Hazards", "Tutorial", "TutorialIngameController", (Dx(l) + 0.5f) * Tile, TopPx).Props.Add(("lesson", "string", l.Text(0, "TutorialRunJump"), null));
+                break;
+            case "water":
+            {
+                // A ditch of water: it hurts whoever falls in; the route jumps it.
+                int w = l.Int(0, 3);
+                if (w >= 5) AutoJump(C - 0.5f, 16, 20, 16);
+                else AutoJump(C - 0.5f, w >= 3 ? 20 : 12);
+                int floor = l.Int("floor", 1);
+                Add("Hazards", "Water", "WaterController", C * Tile, TopPx + Tile, w * Tile, (g - floor - 1) * Tile);
+                Columns(w, floor);
+                break;
+            }
+            case "box":
+            {
+                var b = Add("Blocks", "Box", "BoxPlatformController", Dx(l) * Tile, TopPx - (l.Int("dy", 0) + 1) * Tile);
+                if (l.Has("stone")) b.Props.Add(("materialType", "string", "STONE", null));
+                if (l.Text("item") is { } item) b.Props.Add(("itemWoodBoxSpawn", "string", item, null));
+                break;
+            }
+            case "brick":
+            {
+                var b = Add("Blocks", "Brick", "BrickPlatformController", Dx(l) * Tile, TopPx - (l.Int("dy", 3) + 1) * Tile);
+                if (l.Has("red")) b.Props.Add(("isRedBrick", "bool", true, null));
+                if (l.Int("hits", 0) is int hits and > 0) b.Props.Add(("impactCount", "int", hits, null));
+                if (l.Text("item") is { } item) b.Props.Add(("itemBrickSpawn", "string", item, null));
+                break;
+            }
             case "jump": Route.Add(new RouteStep(Dx(l), "jump", l.Int("hold", 16), l.Int("double", 0), l.Int("hold2", 14))); break;
             case "wait": Route.Add(new RouteStep(Dx(l), "wait", l.Int(0, 30))); break;
             case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;

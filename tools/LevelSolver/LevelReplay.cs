@@ -29,15 +29,27 @@ public static class LevelReplay
     /// <param name="fromSplash">Start as a new player does, from the splash straight into the first level, instead of through --level.</param>
     /// <param name="afterWin">Runs on the host once the level is won, before it closes.</param>
     public static ReplayResult Play(int levelNumber, LevelSolution solution, Action<ReplayFrame>? trace = null, int seed = 1,
-        string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null) =>
-        Drive(levelNumber, solution.MaskAt, solution.FrameCount + Grace, trace, seed, dataFolder, fromSplash, afterWin);
+        string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null, int bonus = 0) =>
+        Drive(levelNumber, solution.MaskAt, solution.FrameCount + Grace, trace, seed, dataFolder, fromSplash, afterWin, bonus);
+
+    /// <summary>The level a map name names: "Level_7" → (7, 0), "Level_bonus_2" → (1, 2); false for other names.</summary>
+    public static bool TryParseName(string name, out int levelNumber, out int bonus)
+    {
+        levelNumber = 1;
+        bonus = 0;
+        const string numbered = "Level_", bonusPrefix = "Level_bonus_";
+        if (name.StartsWith(bonusPrefix, StringComparison.Ordinal))
+            return int.TryParse(name[bonusPrefix.Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out bonus) && bonus > 0;
+        return name.StartsWith(numbered, StringComparison.Ordinal)
+            && int.TryParse(name[numbered.Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out levelNumber) && levelNumber > 0;
+    }
 
     /// <summary>
     /// As <see cref="Play"/>, the keys of each frame asked of <paramref name="keys"/> (given the frame's number, it
     /// may read the level as it stands) for at most <paramref name="total"/> frames.
     /// </summary>
     public static ReplayResult Drive(int levelNumber, Func<int, int> keys, int total, Action<ReplayFrame>? trace = null, int seed = 1,
-        string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null)
+        string? dataFolder = null, bool fromSplash = false, Action<HeadlessHost>? afterWin = null, int bonus = 0)
     {
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "blockbound-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -45,7 +57,7 @@ public static class LevelReplay
         {
             using var host = new HeadlessHost(new HeadlessOptions { Assemblies = [GameAssembly.Assembly], DataFolder = folder, Seed = seed });
             PlatformServices.CreateHeadless(host.Runtime).Install(host.Runtime);
-            if (!fromSplash) LevelLaunch.Request(levelNumber);
+            if (!fromSplash) LevelLaunch.Request(levelNumber, bonus);
             host.Runtime.Scenes.LoadNow(SplashScene.Name);
             if (!host.RunUntil(() => LevelController.Exists() && LevelController.Instance.characterController is not null, 300))
                 return new ReplayResult(false, 0, default, 0, 0, "the level did not start");

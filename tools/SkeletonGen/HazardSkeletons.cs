@@ -72,8 +72,13 @@ public static class HazardSkeletons
         s.Bone("body", "root");
         s.Slot("body", "body", null);
         s.Slot("edge", "body", null);
+        if (!brick)
+        {
+            s.Slot("puff_left", "body", null);
+            s.Slot("puff_right", "body", null);
+        }
         var skins = new JsonObject { ["default"] = s.TakeSkin() };
-        string[] cloudTint = ["#ffffff", "#ffe8d0", "#e4f0ff"];
+        string[] cloudTint = ["#ffffff", "#fff0dc", "#eef6ff"], cloudShade = ["#c8dcf0", "#f0c8a0", "#a8c0e0"];
         for (int t = 0; t < Themes; t++)
         {
             var skin = new JsonObject();
@@ -84,18 +89,26 @@ public static class HazardSkeletons
             }
             else
             {
-                Put(skin, "body", Region("Cloud", t, 0, 0.05f, 2.2f, 1f, cloudTint[t]));
-                Put(skin, "edge", Box(0, -0.32f, 1.8f, 0.08f, "#9ab0c860", 0.04f));
+                Put(skin, "edge", Box(0, -0.08f, 2.1f, 0.5f, cloudShade[t], 0.25f));
+                Put(skin, "body", Box(0, 0, 2f, 0.5f, cloudTint[t], 0.25f));
+                Put(skin, "puff_left", Circle(-0.4f, 0.22f, 0.38f, cloudTint[t]));
+                Put(skin, "puff_right", Circle(0.35f, 0.3f, 0.45f, cloudTint[t]));
             }
             skins[T(t)] = skin;
         }
         float drop = brick ? -0.6f : -0.2f;
         s.Animation("idle", 1f, new Clip().Move("body", 0, 0, 0, 1f, 0, 0));
         s.Animation("shake", 0.2f, new Clip().Eased("linear").Move("body", 0, 0, 0, 0.05f, 0.05f, 0, 0.1f, 0, 0, 0.15f, -0.05f, 0, 0.2f, 0, 0));
-        s.Animation("out", 0.4f, new Clip().Move("body", 0, 0, 0, 0.4f, 0, drop).Scale("body", 0, 1, 1, 0.4f, 0.6f, 0.6f)
-            .Color("body", (0, "#ffffffff"), (0.4f, "#ffffff00")).Color("edge", (0, "#ffffffff"), (0.4f, "#ffffff00")));
-        s.Animation("in", 0.35f, new Clip().Scale("body", 0, 0.2f, 0.2f, 0.3f, 1.1f, 1.1f, 0.35f, 1, 1)
-            .Color("body", (0, "#ffffff00"), (0.2f, "#ffffffff")).Color("edge", (0, "#ffffff00"), (0.2f, "#ffffffff")));
+        string[] parts = brick ? ["body", "edge"] : ["body", "edge", "puff_left", "puff_right"];
+        var fadeOut = new Clip().Move("body", 0, 0, 0, 0.4f, 0, drop).Scale("body", 0, 1, 1, 0.4f, 0.6f, 0.6f);
+        var fadeIn = new Clip().Scale("body", 0, 0.2f, 0.2f, 0.3f, 1.1f, 1.1f, 0.35f, 1, 1);
+        foreach (var part in parts)
+        {
+            fadeOut.Color(part, (0, "#ffffffff"), (0.4f, "#ffffff00"));
+            fadeIn.Color(part, (0, "#ffffff00"), (0.2f, "#ffffffff"));
+        }
+        s.Animation("out", 0.4f, fadeOut);
+        s.Animation("in", 0.35f, fadeIn);
         return s.Json(skins);
     }
 
@@ -126,29 +139,39 @@ public static class HazardSkeletons
         return s.Json(skins);
     }
 
-    // A sign on a post, 3 wide: the hero's look (skin "leo/0") acting the lesson over its key, the board in the
-    // level's colours ("board/N"). Feet at 0.
+    // A sign on a post, 3.2 wide: the hero's look (skin "leo/0") acting the lesson at the left, the two buttons that
+    // do it at the right (pressed as the hero does it), the board in the level's colours ("board/N"). Feet at 0.
     static string Board(bool strike)
     {
         var s = new Sheet();
         s.Bone("board", "root", 0, 1.9f);
-        s.Bone("hero", "board", strike ? -0.55f : -0.7f, -0.55f);
+        s.Bone("hero", "board", -1.05f, -0.75f);
         s.Bone("hero_head", "hero", 0, 0.62f);
         s.Bone("hero_arm", "hero", 0.08f, 0.45f);
-        s.Bone("key", "board", 0.85f, -0.05f);
-        s.Bone("mark", "board", strike ? 0.15f : -0.1f, 0.25f);
+        s.Bone("key1", "board", 0.55f, 0.3f);
+        s.Bone("key2", "board", 1.15f, 0.3f);
+        s.Bone("mark", "board", strike ? -0.15f : -0.2f, strike ? 0.45f : -0.8f);
+        s.Bone("foe", "board", -0.15f, -0.75f);
         s.Slot("post", "root", null);
-        s.Slot("board", "board", null);
         s.Slot("frame", "board", null);
-        s.Slot("key", "key", Box(0, 0, 0.62f, 0.62f, "#f4f0e8", 0.08f));
-        s.Slot("key_shade", "key", Box(0, -0.27f, 0.62f, 0.08f, "#a8a098"));
-        s.Slot("key_sign", "key", strike
-            ? Poly("#3a3a48", -0.16f, -0.16f, -0.08f, -0.2f, 0.2f, 0.12f, 0.16f, 0.18f, 0.12f, 0.2f, -0.2f, -0.08f)
-            : Poly("#3a3a48", -0.18f, -0.06f, 0.04f, -0.06f, 0.04f, -0.18f, 0.2f, 0, 0.04f, 0.18f, 0.04f, 0.06f, -0.18f, 0.06f));
+        s.Slot("board", "board", null);
+        s.Slot("ground", "board", Box(-0.55f, -0.8f, 1.7f, 0.1f, "#5a8a3a"));
+        // Run: the move pad's arrow; strike: the red sword button. Both lessons jump with the green arrow button.
+        s.Slot("key1", "key1", Box(0, 0, 0.5f, 0.5f, strike ? "#b03a2a" : "#4a4e5a", 0.06f));
+        s.Slot("key1_sign", "key1", strike
+            ? Poly("#ffffff", -0.15f, -0.12f, -0.09f, -0.17f, 0.17f, 0.11f, 0.13f, 0.16f)
+            : Poly("#ffffff", -0.12f, -0.15f, 0.16f, 0, -0.12f, 0.15f));
+        s.Slot("key2", "key2", Box(0, 0, 0.5f, 0.5f, "#3a8a3a", 0.06f));
+        s.Slot("key2_sign", "key2", Poly("#ffffff", -0.15f, -0.02f, 0, 0.16f, 0.15f, -0.02f, 0.05f, -0.02f, 0.05f, -0.16f, -0.05f, -0.16f, -0.05f, -0.02f));
         s.Slot("mark", "mark", strike
-            ? Poly("#fff07a", 0, 0.2f, 0.06f, 0.06f, 0.2f, 0, 0.06f, -0.06f, 0, -0.2f, -0.06f, -0.06f, -0.2f, 0, -0.06f, 0.06f)
-            : Poly("#ffffff", -0.12f, -0.1f, 0, 0.12f, 0.12f, -0.1f));
-        if (strike) s.Slot("foe", "board", Box(0.4f, -0.75f, 0.42f, 0.3f, "#4caf3a", 0.04f));
+            ? Poly("#d83a2a", -0.08f, 0.12f, 0.08f, 0.12f, 0.08f, 0, 0.16f, 0, 0, -0.14f, -0.16f, 0, -0.08f, 0)
+            // The gap in the ground the hero hops over.
+            : Box(0, -0.02f, 0.36f, 0.16f, "#4a2e18"));
+        if (strike)
+        {
+            s.Slot("foe", "foe", Box(0, 0.17f, 0.4f, 0.34f, "#4caf3a", 0.04f));
+            s.Slot("foe_eye", "foe", Box(-0.08f, 0.24f, 0.08f, 0.06f, "#101010"));
+        }
         s.Slot("hero_legs", "hero", null);
         s.Slot("hero_body", "hero", null);
         s.Slot("hero_head", "hero_head", null);
@@ -162,29 +185,33 @@ public static class HazardSkeletons
         Put(leo, "hero_head", Box(0, 0.1f, 0.28f, 0.26f, "#e8b890"));
         Put(leo, "hero_eye", Box(0.07f, 0.12f, 0.06f, 0.06f, "#2a1a10"));
         Put(leo, "hero_arm", Box(0, -0.1f, 0.09f, 0.22f, "#e8b890"));
-        if (strike) Put(leo, "hero_sword", Box(0, -0.32f, 0.05f, 0.36f, "#c8d0e0"));
+        Put(leo, "hero_sword", Box(0, -0.32f, 0.05f, 0.36f, "#a07040"));
         skins["leo/0"] = leo;
         string[] wood = ["#8a5a30", "#c8944e", "#5a78a8"], face = ["#f0d8a8", "#fff1c8", "#e8f4ff"];
         for (int t = 0; t < Themes; t++)
         {
             var skin = new JsonObject();
             Put(skin, "post", Box(0, 0.6f, 0.2f, 1.2f, wood[t]));
-            Put(skin, "frame", Box(0, 0, 3f, 1.8f, wood[t], 0.1f));
-            Put(skin, "board", Box(0, 0, 2.8f, 1.6f, face[t], 0.06f));
+            Put(skin, "frame", Box(0, 0, 3.2f, 2f, wood[t], 0.1f));
+            Put(skin, "board", Box(0, 0, 3f, 1.8f, face[t], 0.06f));
             skins["board/" + T(t)] = skin;
         }
+        const float press = 0.8f;
         var clip = strike
-            // Jumps, comes down on the foe, then swings the sword at it.
-            ? new Clip().Move("hero", 0, 0, 0, 0.35f, 0.35f, 0.55f, 0.7f, 0.55f, 0, 1.6f, 0.55f, 0, 2f, 0, 0)
-                .Rotate("hero_arm", 0, 0, 1f, 0, 1.15f, 120, 1.3f, -60, 1.6f, 0)
-                .Scale("mark", 0, 0, 0, 0.65f, 0, 0, 0.75f, 1.2f, 1.2f, 0.9f, 0, 0, 1.2f, 0, 0, 1.3f, 1, 1, 1.45f, 0, 0)
-                .Scale("key", 0, 1, 1, 1.05f, 1, 1, 1.15f, 0.85f, 0.85f, 1.3f, 1, 1)
-            // Runs a step and hops, the key pressed as it leaves the ground.
-            : new Clip().Move("hero", 0, 0, 0, 0.6f, 0.5f, 0, 0.9f, 0.8f, 0.6f, 1.2f, 1.1f, 0, 2f, 0, 0)
-                .Rotate("hero_arm", 0, 20, 0.3f, -20, 0.6f, 20)
-                .Scale("key", 0, 1, 1, 0.55f, 1, 1, 0.65f, 0.85f, 0.85f, 0.8f, 1, 1)
-                .Scale("mark", 0, 0, 0, 0.6f, 0, 0, 0.7f, 1, 1, 1.2f, 1, 1, 1.3f, 0, 0);
-        s.Animation("animation", 2f, clip);
+            // Hops onto the foe (the jump button), which squashes, then swings the sword (the sword button).
+            ? new Clip().Move("hero", 0, 0, 0, 0.35f, 0.45f, 0.7f, 0.7f, 0.9f, 0.35f, 1.6f, 0.9f, 0.35f, 1.9f, 0.45f, 0, 2.4f, 0, 0)
+                .Scale("key2", 0, 1, 1, 0.05f, press, press, 0.2f, 1, 1)
+                .Scale("foe", 0, 1, 1, 0.65f, 1, 1, 0.75f, 1.2f, 0.45f, 1.1f, 1.2f, 0.45f, 1.3f, 1, 1)
+                .Rotate("hero_arm", 0, 0, 1.1f, 0, 1.25f, 130, 1.4f, -50, 1.6f, 0)
+                .Scale("key1", 0, 1, 1, 1.1f, 1, 1, 1.15f, press, press, 1.35f, 1, 1)
+                .Scale("mark", 0, 0, 0, 0.6f, 0, 0, 0.7f, 1.2f, 1.2f, 0.9f, 0, 0, 2.4f, 0, 0)
+            // Runs (the arrow held) and hops over a gap mark (the jump button).
+            : new Clip().Move("hero", 0, 0, 0, 0.6f, 0.5f, 0, 0.9f, 0.85f, 0.55f, 1.2f, 1.2f, 0, 1.7f, 1.2f, 0, 2.4f, 0, 0)
+                .Rotate("hero_arm", 0, 25, 0.3f, -25, 0.6f, 25, 0.9f, -25, 1.2f, 25)
+                .Scale("key1", 0, press, press, 1.2f, press, press, 1.25f, 1, 1, 2.4f, 1, 1)
+                .Scale("key2", 0, 1, 1, 0.55f, 1, 1, 0.6f, press, press, 0.8f, 1, 1)
+                .Scale("mark", 0, 1, 1, 2.4f, 1, 1);
+        s.Animation("animation", 2.4f, clip);
         return s.Json(skins);
     }
 

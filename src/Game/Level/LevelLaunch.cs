@@ -15,6 +15,9 @@ public sealed class LevelLaunch : Behaviour
     /// <summary>The level index to start (0-based).</summary>
     public int levelIndex;
 
+    /// <summary>The bonus level to start instead (from 1), or 0 for the numbered one.</summary>
+    public int bonusLevel;
+
     /// <summary>The name of the map object the hero starts at, or null for the map's own start.</summary>
     public string? startAt;
 
@@ -26,13 +29,17 @@ public sealed class LevelLaunch : Behaviour
     [RuntimeReset]
     static void ResetMap() => MapPath = null;
 
-    /// <summary>Asks for level <paramref name="levelNumber"/> (1-based, clamped to the road) once the game has started.</summary>
-    public static LevelLaunch Request(int levelNumber)
+    /// <summary>
+    /// Asks for level <paramref name="levelNumber"/> (1-based, clamped to the road), or for bonus level
+    /// <paramref name="bonus"/> when it is above 0, once the game has started.
+    /// </summary>
+    public static LevelLaunch Request(int levelNumber, int bonus = 0)
     {
         var go = new GameObject("LevelLaunch");
         DontDestroyOnLoad(go);
         var launch = go.AddComponent<LevelLaunch>();
         launch.levelIndex = Math.Clamp(levelNumber, 1, GameData.TotalLevel) - 1;
+        launch.bonusLevel = Math.Max(0, bonus);
         return launch;
     }
 
@@ -42,7 +49,8 @@ public sealed class LevelLaunch : Behaviour
         {
             if (GameData.I is not { } data || !GameData.IsInstanceValid() || !SplashSceneManager.Exists()) return;
             SplashSceneManager.Instance.StopAllCoroutines();
-            data.isLevelBonus = false;
+            data.isLevelBonus = bonusLevel > 0;
+            data.currentLevelBonus = bonusLevel;
             data.Data.CurrentLevel = levelIndex;
             SceneManager.LoadSceneAsync(GameScene.Name);
             loading = true;

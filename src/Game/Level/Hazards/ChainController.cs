@@ -53,7 +53,10 @@ public sealed class ChainController : Behaviour
         if (landArt is not null) landArt.Sprite = HazardArt.Plank(theme);
     }
 
-    float ChainLength() => land is null ? 0f : MathF.Max(0f, Transform.Position.Y - land.Transform.Position.Y);
+    // The anchor is the top of the map box.
+    float AnchorY => Transform.Position.Y + LevelPieces.MapSize(this, new Vector2(2f, 3f)).Y / 2f;
+
+    float ChainLength() => land is null ? 0f : MathF.Max(0f, AnchorY - land.Transform.Position.Y);
 
     public bool _isEndMove()
     {
@@ -82,9 +85,13 @@ public sealed class ChainController : Behaviour
 
     public void MoveChainExit() => tempVec = new Vector2(tempVec.X, yStartChainSize);
 
+    // Drawn centred between the anchor and the platform, so it always spans the two.
     protected override void LateUpdate()
     {
-        if (chain is not null) chain.Size = new Vector2(chain.Size.X, ChainLength());
+        if (chain is null || land is null) return;
+        float length = ChainLength();
+        chain.Size = new Vector2(chain.Size.X, length);
+        chain.Transform.Position = new Vector2(Transform.Position.X, AnchorY - length / 2f);
     }
 
     /// <summary>
@@ -119,7 +126,6 @@ public sealed class ChainController : Behaviour
     protected override void Awake()
     {
         var size = LevelPieces.MapSize(this, new Vector2(2f, 3f));
-        if (chain is not null) chain.Transform.LocalPosition = new Vector2(0f, size.Y / 2f);
         if (land is null) return;
         land.Transform.LocalPosition = new Vector2(0f, -size.Y / 2f);
         foreach (var box in land.GetComponents<BoxCollider2D>())

@@ -53,7 +53,7 @@ public sealed class ChainGearCotroller : Behaviour
         if (gearArt is not null) gearArt.Sprite = HazardArt.Gear(theme);
         if (_middleChainRenderer is not null)
         {
-            _middleChainRenderer.Texture = HazardArt.Chain(theme).Texture;
+            _middleChainRenderer.Texture = HazardArt.ChainAcross(theme).Texture;
             // The chain runs over the gear from one side's anchor to the other's.
             if (LandA is not null && LandB is not null)
             {
@@ -62,7 +62,8 @@ public sealed class ChainGearCotroller : Behaviour
                 _middleChainRenderer.PositionCount = 2;
                 _middleChainRenderer.SetPosition(0, a);
                 _middleChainRenderer.SetPosition(1, b);
-                _middleChainRenderer.TextureScale = new Vector2(Vector2.Distance(a, b) * 2f, 1f);
+                // One tile of two links is twice as long as the line is wide.
+                _middleChainRenderer.TextureScale = new Vector2(1f / (2f * _middleChainRenderer.Width), 1f);
             }
             savedOffset = _middleChainRenderer.TextureOffset;
         }

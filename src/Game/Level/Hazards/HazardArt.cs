@@ -136,6 +136,19 @@ public static class HazardArt
         ".010.",
     ], new Vector2(0.5f, 0f));
 
+    /// <summary>Two links of chain lying across, tiled along a chain drawn as a line.</summary>
+    public static Sprite ChainAcross(int theme) => Get("ChainAcross", theme, Steel,
+    [
+        "................",
+        "..0000....0000..",
+        ".022220..022220.",
+        "02....2002....20",
+        "01....1001....10",
+        ".012210..012210.",
+        "..0000....0000..",
+        "................",
+    ], new Vector2(0.5f, 0.5f));
+
     /// <summary>One link of chain, tiled down the length of a chain.</summary>
     public static Sprite Chain(int theme) => Get("Chain", theme, Steel,
     [
@@ -155,7 +168,7 @@ public static class HazardArt
         ".02..20.",
         ".012210.",
         "..0000..",
-    ], new Vector2(0.5f, 1f));
+    ], new Vector2(0.5f, 0.5f));
 
     public static Sprite Gear(int theme) => Get("Gear", theme, Steel,
     [

@@ -50,8 +50,11 @@ public sealed class JetController : Behaviour
             originalColSize = col.Size;
             originalColOffset = col.Offset;
         }
-        currDir = dir is not null ? dir.Position - Transform.Position : Vector2.UnitY;
+        currDir = dir is not null ? dir.Position - VentPosition : Vector2.UnitY;
     }
+
+    /// <summary>Where the air leaves: the vent's picture, or the jet itself without one.</summary>
+    public Vector2 VentPosition => mainSkeleton?.Transform.Position ?? Transform.Position;
 
     protected override void Update() => CheckStream();
 
@@ -59,7 +62,7 @@ public sealed class JetController : Behaviour
     public void CheckStream()
     {
         if (col is null) return;
-        var p = Transform.Position;
+        var p = VentPosition;
         var along = currDir.LengthSquared() > 0f ? Vector2.Normalize(currDir) : Vector2.UnitY;
         var left = Physics2D.Raycast(p + new Vector2(-RaySpread, RaySpread), along, RayLength, layerMask);
         var right = Physics2D.Raycast(p + new Vector2(RaySpread, RaySpread), along, RayLength, layerMask);

@@ -116,6 +116,26 @@ public class SwitchTests
     }
 
     [Fact]
+    public void The_hero_standing_on_one_side_of_a_pulley_rides_it_down()
+    {
+        using var arena = new HazardArena();
+        var a = arena.Add<ChainController>(ChainController.Create, 6f, 3f);
+        var b = arena.Add<ChainController>(ChainController.Create, 12f, 3f);
+        arena.Add<ChainGearCotroller>(ChainGearCotroller.Create, 9f, 5f, g =>
+        {
+            g.LandA = a;
+            g.LandB = b;
+            g.yGroundOffset = 1f;
+            g.landSpeed = 0.5f;
+        });
+        float home = a.land!.Transform.Position.Y;
+        arena.PutHero(6f, home - arena.Start.Y + 0.3f);
+        arena.Kit.RunSeconds(2);
+        Assert.Equal(home - 1f, a.land.Transform.Position.Y, 2);
+        Assert.InRange(arena.Hero.Transform.Position.Y, home - 1.1f, home - 0.8f);
+    }
+
+    [Fact]
     public void A_strike_breaks_a_bush_and_a_bush_with_an_apple_leaves_one()
     {
         using var arena = new HazardArena();

@@ -124,4 +124,66 @@ public class GadgetTests
             Assert.Equal(0f, wheel.ground[i].Rotation);
         }
     }
+
+    [Fact]
+    public void A_giving_way_brick_starts_only_for_a_hero_landing_on_top_and_comes_back_solid()
+    {
+        using var arena = new HazardArena();
+        var brick = arena.Add<FlyBrickController>(FlyBrickController.Create, 6f, 0.5f);
+
+        // Walking into its side: the feet are below its top.
+        arena.PutHero(5.2f);
+        arena.Kit.RunSeconds(0.3);
+        Assert.True(brick.platformCollider!.Enabled);
+        Assert.True(brick.triggerCollider!.Enabled);
+
+        // Dropped on top: it shakes, is gone for its reset time, and grows back.
+        arena.PutHero(6f, 1.3f);
+        arena.Kit.RunFrames(10);
+        Assert.False(brick.triggerCollider.Enabled);
+        Assert.True(brick.platformCollider.Enabled);
+        arena.Kit.RunSeconds(1.1);
+        Assert.False(brick.platformCollider.Enabled);
+        Assert.True(brick.fakeSpriteRender!.Enabled);
+        arena.Kit.RunSeconds(3.6);
+        Assert.True(brick.platformCollider.Enabled);
+        Assert.True(brick.triggerCollider.Enabled);
+        Assert.False(brick.fakeSpriteRender.Enabled);
+    }
+
+    [Fact]
+    public void A_cloud_is_solid_for_its_respawn_time_then_gone_and_back_again()
+    {
+        using var arena = new HazardArena();
+        var cloud = arena.Add<CloudController>(CloudController.Create, 6f, 4f, c => { c.delayTimeRespawn = 1f; c.delayTimeToOut = 0.5f; c.delayTimeReset = 1f; });
+        arena.Kit.RunSeconds(0.9);
+        Assert.True(cloud.platformCollider!.Enabled);
+        arena.Kit.RunSeconds(0.8);
+        Assert.False(cloud.platformCollider.Enabled);
+        arena.Kit.RunSeconds(1.5);
+        Assert.True(cloud.platformCollider.Enabled);
+        Assert.True(cloud.canCountDelayTime);
+    }
+
+    [Fact]
+    public void A_trigger_mover_slides_its_platform_once_and_it_stays()
+    {
+        using var arena = new HazardArena();
+        var carrier = arena.Add<SetParent>(SetParent.Create, 8f, 3f);
+        var trigger = arena.Add<PlatformTriggerMoveAuto>(PlatformTriggerMoveAuto.Create, 5f, 1f, t =>
+        {
+            t.platform = carrier.Transform;
+            t.endPos = new Vector2(2f, 0f);
+            t.speed = 4f;
+        });
+        var from = carrier.Transform.Position;
+        arena.PutHero(5f);
+        arena.Kit.RunSeconds(1);
+        Assert.Equal(from + new Vector2(2f, 0f), carrier.Transform.Position);
+        arena.PutHero(1f);
+        arena.PutHero(5f);
+        arena.Kit.RunSeconds(1);
+        Assert.Equal(from + new Vector2(2f, 0f), carrier.Transform.Position);
+        Assert.False(trigger.col!.Enabled);
+    }
 }
