@@ -150,5 +150,12 @@ public class RescueTests
         Assert.True(kit.RunUntil(() => !plate.IsPressed, 120), "the switch let go");
         kit.RunSeconds(1);
         Assert.Equal(ButtonPullBase.ReleasedHeight, plate.switchHandle.LocalPosition.Y, 3);
+
+        // A box broken on the plate leaves no contact to end: the plate lets go all the same.
+        body.Position = plate.Transform.Position + new Vector2(0f, 1.2f);
+        box.Transform.Position = body.Position;
+        Assert.True(kit.RunUntil(() => plate.IsPressed, 240), "the box pressed the switch again");
+        box.GameObject.SetActive(false);
+        Assert.True(kit.RunUntil(() => !plate.IsPressed, 10), "the switch let go of the broken box");
     }
 }

@@ -44,8 +44,27 @@ public sealed class ButtonPullBase : Behaviour
     {
         touching.Remove(other);
         if (objectTrigger is null || other.AttachedRigidbody?.GameObject != objectTrigger) return;
+        if (!StillPressed()) Release();
+    }
+
+    // A box broken or taken away while it rests on the plate leaves no contact to end: the plate lets go then too.
+    protected override void FixedUpdate()
+    {
+        if (objectTrigger is not null && !StillPressed()) Release();
+    }
+
+    bool StillPressed()
+    {
+        if (!objectTrigger.IsAlive() || !objectTrigger.ActiveInHierarchy) return false;
         foreach (var c in touching)
-            if (c.IsAlive() && c.AttachedRigidbody?.GameObject == objectTrigger) return;
+            if (c.IsAlive() && c.Enabled && c.GameObject.ActiveInHierarchy && c.AttachedRigidbody?.GameObject == objectTrigger) return true;
+        return false;
+    }
+
+    void Release()
+    {
+        for (int i = touching.Count - 1; i >= 0; i--)
+            if (!touching[i].IsAlive() || !touching[i].GameObject.ActiveInHierarchy) touching.RemoveAt(i);
         objectTrigger = null;
         MovePlatforms();
         MoveHandle(ReleasedHeight, 0.4f, Ease.OutBounce);
