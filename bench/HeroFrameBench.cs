@@ -19,7 +19,8 @@ public class HeroFrameBench
     HeadlessHost? host;
     int frame;
 
-    public static HeadlessHost BuildGround()
+    /// <summary>A headless game with the pool, the camera and the input bridge a level needs around it.</summary>
+    public static (HeadlessHost Host, CameraController Camera, GameControlManager Controls) BuildStage()
     {
         var host = new HeadlessHost(new HeadlessOptions { Assemblies = [Game.GameAssembly.Assembly] });
         new GameObject("PoolingManager").AddComponent<PoolingManager>();
@@ -28,6 +29,12 @@ public class HeroFrameBench
         camObj.AddComponent<CameraRig>();
         var cam = camObj.AddComponent<CameraController>();
         var controls = new GameObject("GameControlManager").AddComponent<GameControlManager>();
+        return (host, cam, controls);
+    }
+
+    public static HeadlessHost BuildGround()
+    {
+        var (host, cam, controls) = BuildStage();
 
         var ground = new GameObject("Ground") { Tag = "Ground", Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector2(0f, -0.5f);

@@ -229,6 +229,22 @@ public sealed class Forge
             case "tutorial":
                 PointAt("Hazards", "Tutorial", "TutorialIngameController", (Dx(l) + 0.5f) * Tile, TopPx).Props.Add(("lesson", "string", l.Text(0, "TutorialRunJump"), null));
                 break;
+            case "cage":
+            {
+                // A rescue cage on the ground: a skin's, or with "pet" the pet's; the route stops before it and strikes it open.
+                var c = PointAt("Items", "Cage", "CageRescueController", (Dx(l) + 0.5f) * Tile, TopPx - Tile);
+                if (l.Has("pet")) c.Props.Add(("isNpcSkillDataAsset", "bool", true, null));
+                Route.Add(new RouteStep(Dx(l) - 1.6f, "strike", l.Int("hits", 5)));
+                break;
+            }
+            case "qblock":
+            {
+                // A question block to hit from below.
+                var q = PointAt("Items", "QuestionBlock", "QuestionBlockController", (Dx(l) + 0.5f) * Tile, TopPx - l.Float("dy", 3.6f) * Tile);
+                q.Props.Add(("itemRewardType", "string", l.Text("item") ?? "Coin", null));
+                if (l.Int("amount", 0) is int amount and > 0) q.Props.Add(("amount", "int", amount, null));
+                break;
+            }
             case "water":
             {
                 // A ditch of water: it hurts whoever falls in; the route jumps it.

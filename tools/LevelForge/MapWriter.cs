@@ -44,7 +44,11 @@ public static class MapWriter
             TileLayer(3, "Foreground", w, h, new int[w * h], false, "AboveCharacter"),
         };
         int id = 4;
-        foreach (var name in new[] { "Level", "Items", "Hazards", "Enemies" })
+        // The template's object layers, then any other layer the course named, in the order first used.
+        var layerNames = new List<string> { "Level", "Items", "Blocks", "Hazards", "Enemies" };
+        foreach (var o in f.Objects)
+            if (!layerNames.Contains(o.Layer)) layerNames.Add(o.Layer);
+        foreach (var name in layerNames)
         {
             var objs = new JsonArray();
             foreach (var o in f.Objects)

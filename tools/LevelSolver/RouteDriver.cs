@@ -18,7 +18,7 @@ public sealed class RouteDriver
 
     readonly List<Step> steps = new();
     readonly List<int> pressed = new();
-    int stuck;
+    int stuck, strikesLeft;
     float lastX = float.NaN;
     int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
 
@@ -56,6 +56,7 @@ public sealed class RouteDriver
         if (leftFor > 0) { leftFor--; return Left; }
         if (strikeFor > 0) { strikeFor--; return Strike; }
         if (strikeRest > 0) { strikeRest--; return 0; }
+        if (strikesLeft > 0) { strikesLeft--; strikeFor = 3; strikeRest = 16; return Strike; }
         int mask = Right;
         if (jumpHold > 0) { jumpHold--; mask |= Jump; }
         else if (doubleIn > 0)
@@ -84,7 +85,7 @@ public sealed class RouteDriver
                     return mask | Jump;
                 case "wait": waitFor = s.A; return 0;
                 case "left": leftFor = s.A; return Left;
-                case "strike": strikeFor = 3; strikeRest = 16; return Strike;
+                case "strike": strikesLeft = Math.Max(1, s.A) - 1; strikeFor = 3; strikeRest = 16; return Strike;
             }
         }
 

@@ -2,12 +2,12 @@ namespace LevelTool.Tests;
 
 public class LevelCheckerTests
 {
-    const string Tileset = """
+    internal const string Tileset = """
         {"type":"tileset", "name":"Theme1", "tilewidth":16, "tileheight":16, "tilecount":4, "columns":2, "image":"Theme1.png",
          "properties":[{"name":"theme", "type":"int", "value":1}]}
         """;
 
-    static string Level(params string[] objects) =>
+    internal static string Level(params string[] objects) =>
         SaveIdNumberingTests.Map(objects).Replace("\"tilesets\":[]", "\"tilesets\":[{\"firstgid\":1, \"source\":\"Tilesets/Theme1.tsj\"}]")
             .Replace("\"type\":\"map\",", "\"type\":\"map\", \"properties\":[{\"name\":\"levelType\", \"type\":\"string\", \"value\":\"Normal\"}],");
 
@@ -15,7 +15,7 @@ public class LevelCheckerTests
     internal static readonly string[] Essentials =
         ["CharacterController", "NumericBoundaries", "GateCompleteController", "KeyGateCompleteController"];
 
-    static string[] WithEssentials(params string[] objects) =>
+    internal static string[] WithEssentials(params string[] objects) =>
         [.. Essentials.Select(c => SaveIdNumberingTests.Obj(c)), .. objects];
 
     [Fact]

@@ -28,6 +28,8 @@ public sealed class PlayMode : Behaviour
     public static GameObject Build(TiledMap map, int? theme, PlayScript script, float hazardX)
     {
         var level = LevelPrefabs.Build(map, theme);
+        // A frame of play is at most 1/60 s, so that a frame number is one moment of play however slowly the window draws.
+        Runtime.Current.Time.MaximumDeltaTime = 1f / 60f;
 
         new GameObject("PoolingManager").AddComponent<PoolingManager>();
         var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -112,6 +114,10 @@ public sealed class PlayMode : Behaviour
             if (s.Starts("invincible", frame)) hero.SetInvincible(0f);
             if (s.Starts("die", frame) && hero.CanTakeDame) hero.Hit(hero.currentHealth, null, CharacterHitType.None);
             if (s.Starts("revive", frame)) Revive(hero);
+            if (s.Starts("pet", frame)) hero.SpawnPet();
+            if (s.Starts("magnet", frame)) hero.ActiveMagnetWithConfig(true, 5f);
+            if (s.Starts("dance", frame)) hero.SetAnimWinBoss(null);
+            if (s.Starts("key", frame)) hero.EffectMoveKeyOpenGate(hero.Transform.Position + new Vector2(1.5f, 0.8f));
         }
         if (reviveIn > 0f && (reviveIn -= Time.DeltaTime) <= 0f) Revive(hero);
         frame++;

@@ -12,7 +12,9 @@ public sealed class PlayScript
 
     public List<Step> Steps { get; } = new();
 
-    public static readonly string[] Controls = ["right", "left", "jump", "strike", "invincible", "die", "revive"];
+    // "pet" brings the pet out, "magnet" switches its coin magnet on (radius 5), "dance" plays the boss-win dance and
+    // "key" hands the hero a gate key picked up beside it, to circle it and settle over its head.
+    public static readonly string[] Controls = ["right", "left", "jump", "strike", "invincible", "die", "revive", "pet", "magnet", "dance", "key"];
 
     public static bool TryParse(string text, out PlayScript script, out string error)
     {

@@ -13,15 +13,17 @@ public static class ViewerScenes
     public const string Home = "home";
     public const string Meta = "meta";
     public const string LevelScreen = "level-screen";
+    public const string Merge = "merge";
 
     /// <summary>Every scene name the viewer takes, for its usage line and its checks.</summary>
-    public static readonly IReadOnlyList<string> All = [Render, UI, Landscape, NativeFullscreenAd, MoreGames, Home, Meta, LevelScreen];
+    public static readonly IReadOnlyList<string> All = [Render, UI, Landscape, NativeFullscreenAd, MoreGames, Home, Meta, LevelScreen, Merge];
 
     /// <summary>The screens "--screen" picks in a scene; empty for a scene that has one picture.</summary>
     public static IReadOnlyList<string> Screens(string scene) => scene switch
     {
         Meta => MetaScreensScene.Screens,
         LevelScreen => LevelScreensScene.Screens,
+        Merge => MergeScreensScene.Screens,
         _ => [],
     };
 
@@ -42,6 +44,7 @@ public static class ViewerScenes
             Home => (HomeScreensScene.Name, (Action<Scene>)(s => HomeScreensScene.Build(s, seed))),
             Meta => (MetaScreensScene.Name, (Action<Scene>)(s => MetaScreensScene.Build(s, screen!))),
             LevelScreen => (LevelScreensScene.Name, (Action<Scene>)(s => LevelScreensScene.Build(s, screen!, level))),
+            Merge => (MergeScreensScene.Name, (Action<Scene>)(s => MergeScreensScene.Build(s, screen!))),
             _ => throw new ArgumentException($"unknown scene '{scene}'", nameof(scene)),
         };
         runtime.Scenes.Register(name, build);

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using static SkeletonGen.EnemySkeletons;
@@ -20,29 +19,7 @@ public static class ObjectSkeletons
     {
         var verb = args.Length > 0 ? args[0] : "write";
         var dir = args.Length > 1 ? args[1] : defaultDir is null ? null : Path.Combine(defaultDir, "Objects");
-        if (dir is null)
-        {
-            Console.Error.WriteLine("SkeletonGen objects: cannot find src/Game/Resources/Skeletons from here; name the folder");
-            return 1;
-        }
-        int failed = 0;
-        foreach (var name in Names)
-        {
-            var path = Path.Combine(dir, name + ".json");
-            var json = Write(name);
-            if (verb == "write")
-            {
-                Directory.CreateDirectory(dir);
-                File.WriteAllText(path, json, new UTF8Encoding(false));
-                Console.WriteLine($"wrote {path}");
-            }
-            else if (!File.Exists(path) || File.ReadAllText(path) != json)
-            {
-                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen objects write'");
-                failed++;
-            }
-        }
-        return failed == 0 ? 0 : 1;
+        return SkeletonFiles.WriteOrCheck(verb, dir, "objects", Names, Write);
     }
 
     public static string Write(string name)

@@ -51,6 +51,9 @@ public static class Program
                 return EnemySkeletons.Run(args[1..], SkeletonDir());
             case "bosses":
                 return BossSkeletons.Run(args[1..], SkeletonDir());
+            // The merge battle's bosses
+            case "merge":
+                return MergeSkeletons.Run(args[1..], SkeletonDir());
             case "view":
             {
                 int frames = 0;
@@ -97,7 +100,7 @@ public static class Program
             case "ui":
                 return UiBanners.Run(args[1..], DefaultPath() is { } hero ? Path.GetDirectoryName(hero) : null);
             default:
-                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR] | enemies write|check [DIR] | level write|check [DIR] | pet write|check [DIR] | stories write|check [DIR] | hazards write|check [DIR] | objects write|check [DIR]");
+                Console.Error.WriteLine("usage: SkeletonGen write [FILE] | check [FILE] | view [--live] [--pick I|SKIN:WEAPON:ANIMATION:MOMENT,...] [--frames N] [--screenshot FILE] | ui write|check [DIR] | enemies write|check [DIR] | level write|check [DIR] | pet write|check [DIR] | stories write|check [DIR] | hazards write|check [DIR] | objects write|check [DIR] | bosses write|check [DIR] | merge write|check [DIR]");
                 return 2;
         }
     }

@@ -18,8 +18,8 @@ public class MagnetTests
     {
         var g = new HeroGround(services: true, prepare: kit =>
         {
-            PetTests.Own(kit, SkillNameType.Pet, 0);
-            if (magnetLevel is { } l) PetTests.Own(kit, SkillNameType.Magnet, l);
+            PetTests.Own(kit.Data, SkillNameType.Pet, 0);
+            if (magnetLevel is { } l) PetTests.Own(kit.Data, SkillNameType.Magnet, l);
             var service = new GameObject("MagnetTime").Transform;
             service.RegisterListener(EventID.CheckMagnet, (_, _) =>
                 service.PostEvent(magnetTime && kit.Data.IsSkillUnlocked(SkillNameType.Magnet) ? EventID.ActiveMagnet : EventID.DeactiveMagnet));
@@ -121,5 +121,27 @@ public class MagnetTests
             g.Host.RunSeconds(0.5);
             Assert.Equal(magnet.colorDisable.A, magnet.rangeDisplayMagnet.Color.A, 3);
         }
+    }
+
+    [Fact]
+    public void In_a_level_the_pet_skill_brings_the_pet_and_magnet_time_switches_its_magnet_on_with_the_skill_radius()
+    {
+        using var kit = Game.Tests.Level.LevelKit.Start(1);
+        Assert.Null(kit.Hero.petManager);
+        PetTests.Own(kit.Data, SkillNameType.Magnet, 1);
+        PetTests.Own(kit.Data, SkillNameType.Pet, 0);
+        kit.Hero.PostEvent(EventID.UpdateSkill, SkillNameType.Pet);
+        kit.RunFrames(2);
+        var pet = kit.Hero.petManager!;
+        Assert.Same(kit.Level.Transform, pet.Transform.Parent);
+        Assert.Equal(4f, pet.characterMagnetController!.GetRangeMagnet());
+        kit.Hero.PostEvent(EventID.UpdateSkill, SkillNameType.Pet);
+        Assert.Single(kit.Objects<PetManager>());
+
+        // The coins ahead are pulled in as the hero runs on.
+        var first = kit.Objects<CoinIngame>().OrderBy(c => c.Transform.Position.X).First();
+        kit.Place(first.Transform.Position - new Vector2(2.5f, 1f));
+        Assert.True(kit.RunUntil(() => first.isFollow, 180), "the magnet did not pull the coin");
+        Assert.True(kit.RunUntil(() => !first.GameObject.ActiveSelf, 120), "the pulled coin was never collected");
     }
 }

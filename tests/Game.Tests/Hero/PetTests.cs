@@ -15,12 +15,12 @@ public class PetTests
     /// <summary>A hero owning the pet skill (and the spirit damage skill at <paramref name="spiritLevel"/>, when given) with its pet out.</summary>
     static HeroGround WithPet(int? spiritLevel = null, bool pet = true) => new(services: true, prepare: kit =>
     {
-        if (pet) Own(kit, SkillNameType.Pet, 0);
-        if (spiritLevel is { } l) Own(kit, SkillNameType.SpiritDamage, l);
+        if (pet) Own(kit.Data, SkillNameType.Pet, 0);
+        if (spiritLevel is { } l) Own(kit.Data, SkillNameType.SpiritDamage, l);
     });
 
-    internal static void Own(GameKit kit, SkillNameType skill, int level) =>
-        kit.Data.SetSkillData(new SkillData { id = kit.Data.skillInfoData.GetSkillInfo(skill)!.id, level = level });
+    internal static void Own(GameData data, SkillNameType skill, int level) =>
+        data.SetSkillData(new SkillData { id = data.skillInfoData.GetSkillInfo(skill)!.id, level = level });
 
     static PetManager Pet(HeroGround g) => g.Hero.petManager ?? throw new InvalidOperationException("no pet");
 
@@ -202,6 +202,22 @@ public class PetTests
         Assert.True(g.Host.RunUntil(() => pet.isShoot, 5), "the pet did not engage the boss within a step or two");
         Assert.True(g.Host.RunUntil(() => boss.Hits.Count == 2, 200));
         Assert.All(boss.Hits, d => Assert.Equal(pet.dame, d));
+    }
+
+    [Fact]
+    public void A_boss_that_dies_stops_the_bullets_flying_at_it()
+    {
+        using var g = WithPet(2);
+        var pet = Pet(g);
+        g.Frames(30);
+        var boss = StandInBoss.Place(3.5f);
+        Assert.True(g.Host.RunUntil(() => pet.BulletsFired >= 1, 200));
+        boss.currentState = BossState.Dead;
+        int hits = boss.Hits.Count;
+        g.Frames(1);
+        Assert.All(Bullets(), b => Assert.False(b.isMove));
+        g.Frames(60);
+        Assert.Equal(hits, boss.Hits.Count);
     }
 
     [Theory]

@@ -22,7 +22,8 @@ sealed class LevelKit : IDisposable
     /// <param name="levelNumber">The map to play, from 1.</param>
     /// <param name="returningLevel">The save says this level index is unlocked and current before the start.</param>
     /// <param name="map">A map of the levels folder (a test ground) played in place of the level's own.</param>
-    public static LevelKit Start(int levelNumber = 1, int? returningLevel = null, string? dataFolder = null, string? map = null)
+    /// <param name="prologue">Let the first level's prologue play for a new player (else it ends at once, as a skip ends it).</param>
+    public static LevelKit Start(int levelNumber = 1, int? returningLevel = null, string? dataFolder = null, string? map = null, bool prologue = false)
     {
         var game = new GameKit(dataFolder: dataFolder, returningLevel: returningLevel);
         var kit = new LevelKit(game);
@@ -31,7 +32,16 @@ sealed class LevelKit : IDisposable
         game.Boot();
         Assert.True(game.RunUntil(() => Active == GameScene.Name && LevelController.Exists(), 120), "the level did not start");
         game.RunFrames(2);
+        if (!prologue) EndPrologue(game);
         return kit;
+    }
+
+    /// <summary>Ends a running prologue at once, so a test of the first level starts with the hero in hand.</summary>
+    public static void EndPrologue(GameKit game)
+    {
+        if (!LevelController.Exists()) return;
+        foreach (var p in LevelController.Instance.GetComponentsInChildren<StartPrologueStoryController>()) p.EndState();
+        game.RunFrames(1);
     }
 
     public GameManager Run => GameManager.Instance;

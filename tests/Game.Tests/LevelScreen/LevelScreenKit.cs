@@ -70,6 +70,7 @@ sealed class LevelScreenKit : IDisposable
         Level = LevelController.Exists() ? LevelController.Instance : new GameObject("Level").AddComponent<LevelController>();
         Level.levelType = type;
         Game.RunFrames(2);
+        Tests.Level.LevelKit.EndPrologue(Game); // the first level's prologue would hold the hero back
     }
 
     public GameData Data => Game.Data;

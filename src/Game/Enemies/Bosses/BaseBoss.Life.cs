@@ -36,9 +36,12 @@ public abstract partial class BaseBoss
         RestartRoutine(nameof(DelayTimeCanHit));
     }
 
+    WaitForSeconds? graceWait;
+    static readonly WaitForSeconds IntroDropWait = new(0.1f);
+
     IEnumerator DelayTimeCanHit()
     {
-        yield return new WaitForSeconds(delayTimeCanHit);
+        yield return Wait(ref graceWait, delayTimeCanHit);
         canHit = true;
         characterAnimationController?.SetOpacity(1f);
     }
@@ -121,7 +124,7 @@ public abstract partial class BaseBoss
         if (myBody is not null) myBody.BodyType = RigidbodyType2D.Kinematic;
         if (IntroHidden) characterAnimationController?.SetOpacity(0f);
         ChangeState(BossState.Spotlight);
-        yield return new WaitForSeconds(0.1f);
+        yield return IntroDropWait;
         if (myBody is not null) myBody.BodyType = RigidbodyType2D.Dynamic;
         if (IntroWaitsForGround && movement is not null)
         {

@@ -397,6 +397,15 @@ public abstract partial class BaseBoss : Behaviour
 
     protected void RestartAttackDelay() => RestartRoutine(nameof(DelayTimeBeforeAttack));
 
+    WaitForSeconds? attackWait, stunWait;
+
+    /// <summary>A wait of <paramref name="seconds"/>, kept in <paramref name="cache"/> while the time stays the same (routines start often).</summary>
+    protected static WaitForSeconds Wait(ref WaitForSeconds? cache, float seconds)
+    {
+        if (cache is null || cache.Seconds != seconds) cache = new WaitForSeconds(seconds);
+        return cache;
+    }
+
     /// <summary>Starts the routine <paramref name="name"/> afresh, stopping a running copy first.</summary>
     protected void RestartRoutine(string name)
     {
@@ -410,7 +419,7 @@ public abstract partial class BaseBoss : Behaviour
     IEnumerator DelayTimeBeforeAttack()
     {
         attackDelayRunning = true;
-        yield return new WaitForSeconds(delayTimeAttacking);
+        yield return Wait(ref attackWait, delayTimeAttacking);
         attackDelayRunning = false;
         canAttack = true;
     }
@@ -460,7 +469,7 @@ public abstract partial class BaseBoss : Behaviour
 
     protected virtual IEnumerator WaitStunDone()
     {
-        yield return new WaitForSeconds(timeStun);
+        yield return Wait(ref stunWait, timeStun);
         bossVFX?.ShowStunedVFX(false);
         if (StunEndAnimation is { } end) PlayOnce(end, 1f, StunOver);
         else StunOver();
@@ -497,9 +506,11 @@ public abstract partial class BaseBoss : Behaviour
 
     protected void PlayLoop(string name, float timeScale = 1f) => characterAnimationController?.SetAnimationWithLoopCount(name, true, timeScale);
 
+    static readonly WaitForSeconds MissingAnimationWait = new(MissingAnimationSeconds);
+
     IEnumerator MissingAnimationEnd(Action onEnd)
     {
-        yield return new WaitForSeconds(MissingAnimationSeconds);
+        yield return MissingAnimationWait;
         onEnd();
     }
 

@@ -39,6 +39,10 @@ public sealed class AudioManager : SingletonMonoBehaviour<AudioManager>
         "BossEndermanTeleportIn", "BossEndermanTeleportOut", "BossEndermanChargeAttack1", "BossEndermanChargeAttack2", "BossEndermanAttack1", "BossEndermanAttack2",
         "BossYetiSkill2", "BossYetiSkill3_1", "BossYetiSkill3_1_Event1", "BossYetiDie",
         "BossFrostmawSpotlightRoar", "BossFrostmawAttack1_1", "BossFrostmawAttack1_2", "BossFrostmawAttack2", "BossFrostmawAttack2Roar", "BossFrostmawStompingGround",
+        // The merge battle
+        "MergeItem", "MergeSwap", "MergeSpawn", "MergeChest", "MergePortal", "MergeBossDie", "MergeLevelUp",
+        // Story scenes: the escape rift, the quake and the villagers' plea.
+        "StoryEscape", "Earthquake", "StoryBoss1",
     ];
 
     public static List<string> mixBuffer = new(16);

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Foundation;
 
-/// <summary>The merge battle scene: camera, canvas and UI stack (the merge battle fills it).</summary>
+/// <summary>The merge battle scene: the world of the fight, the merge screen and their managers.</summary>
 public static class MergeScene
 {
     public const string Name = "MergeScene";
@@ -11,6 +11,6 @@ public static class MergeScene
     static void Build(Scene scene)
     {
         _ = scene;
-        SceneShell.Build(Name, new Color(0.45f, 0.30f, 0.55f), Color.White);
+        Game.Enemies.Merge.MergeWorld.Build();
     }
 }

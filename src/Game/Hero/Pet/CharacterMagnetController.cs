@@ -25,9 +25,9 @@ public sealed class CharacterMagnetController : Behaviour
     public SpriteRenderer? rangeDisplayMagnet;
     public Transform? rangeDisplayMagnetParrent;
     public ParticleSystem? suctionFX;
-    public Color colorEnable = new(1f, 0.85f, 0.3f, 0.45f);
-    public Color colorDisable = new(0.55f, 0.75f, 1f, 0.12f);
-    public Color colorLoopEnable = new(1f, 0.6f, 0.2f, 0.3f);
+    public Color colorEnable = new(1f, 0.85f, 0.3f, 0.8f);
+    public Color colorDisable = new(0.55f, 0.8f, 1f, 0.35f);
+    public Color colorLoopEnable = new(1f, 0.6f, 0.2f, 0.55f);
     public float rangeMagnet = OffRadius;
     public float rangeMagnetWithConfig;
     public bool isEffectMagnetRunning;
@@ -73,8 +73,9 @@ public sealed class CharacterMagnetController : Behaviour
             this.RegisterListener(EventID.UpdateSkill, onSkill!);
             listening = true;
         }
-        // Magnet time answers: on while the player owns the magnet skill (and has time), off otherwise.
-        this.PostEvent(EventID.CheckMagnet);
+        // Magnet time answers: on while the player owns the magnet skill (and has time), off otherwise. Only in play:
+        // the pool also wakes its stored pets at start-up, where nobody answers.
+        if (GameControlManager.Exists()) this.PostEvent(EventID.CheckMagnet);
     }
 
     protected override void OnDestroy()

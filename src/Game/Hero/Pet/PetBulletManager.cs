@@ -74,7 +74,7 @@ public sealed class PetBulletManager : Behaviour
     {
         if (!enemyTarget.IsAlive() || !enemyTarget!.GameObject.ActiveInHierarchy) return true;
         if (targetEnemy is not null) return !targetEnemy.IsAlive() || targetEnemy.state == EnemyState.Dead;
-        return !targetBoss.IsAlive() || targetBoss!.GetBossHeath() <= 0f;
+        return !targetBoss.IsAlive() || targetBoss!.currentState == BossState.Dead;
     }
 
     protected override void Update()

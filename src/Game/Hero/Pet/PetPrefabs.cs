@@ -22,6 +22,7 @@ public static class PetPrefabs
     public const float BulletBaseSpeed = 0.5f;
     public const float BulletTurn = 2f;
     public const float BulletRadius = 0.15f;
+    public const float VisualScale = 1.6f;
 
     static readonly Palette Spirit = new("spirit", new Color(0.1f, 0.35f, 0.6f), new Color(0.25f, 0.6f, 0.95f), new Color(0.5f, 0.85f, 1f), new Color(0.8f, 0.95f, 1f), new Color(1f, 1f, 1f));
 
@@ -34,6 +35,7 @@ public static class PetPrefabs
     {
         var root = new GameObject("Pet") { Tag = "Pet" };
         var visual = new GameObject("Visual", root.Transform);
+        visual.Transform.LocalScale = new Vector2(VisualScale);
         var skeleton = visual.AddComponent<SkeletonAnimation>();
         skeleton.SortingLayerName = "AboveCharacter";
         skeleton.SkeletonData = PetSkeletonAsset.Load();
@@ -71,11 +73,9 @@ public static class PetPrefabs
         range.Transform.LocalScale = new Vector2(CharacterMagnetController.OffRadius);
         var ringObj = new GameObject("Ring", range.Transform);
         var ring = ringObj.AddComponent<SpriteRenderer>();
-        ring.Sprite = LevelArt.Ring;
-        ring.SortingLayerName = "BelowGround";
-        // The ring art spans its sprite; scale it so that a range scale of 1 draws a ring of radius 1.
-        float span = MathF.Max(0.01f, ring.Sprite.Size.X);
-        ringObj.Transform.LocalScale = new Vector2(2f / span);
+        ring.Sprite = RangeRing();
+        ring.SortingLayerName = "Item";
+        ring.SortingOrder = -10;
         var suction = new GameObject("Suction", go.Transform);
         var fx = HeroEffectPrefabs.Burst(suction, Spark(), 6, 0.35f, -2f, 0.15f, 90f, 360f);
         fx.ShapeRadius = 0.8f;
@@ -86,6 +86,30 @@ public static class PetPrefabs
         magnet.suctionFX = fx;
         ring.Color = magnet.colorDisable;
         return magnet;
+    }
+
+    const int RingPixels = 48;
+    static readonly Palette RingShades = new("magnet-ring", new Color(1f, 1f, 1f, 0.25f), new Color(1f, 1f, 1f, 0.45f), new Color(1f, 1f, 1f, 0.7f),
+        new Color(1f, 1f, 1f, 0.9f), Color.White);
+
+    /// <summary>A blocky circle of radius 1 unit: a bright rim over a faint fill, tinted by the magnet's colours.</summary>
+    static Sprite RangeRing()
+    {
+        var rows = new string[RingPixels];
+        var row = new char[RingPixels];
+        float c = (RingPixels - 1) / 2f, r = RingPixels / 2f - 1f;
+        for (int y = 0; y < RingPixels; y++)
+        {
+            for (int x = 0; x < RingPixels; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                row[x] = MathF.Abs(d - r) < 0.9f ? '4' : d < r ? '1' : '.';
+            }
+            rows[y] = new string(row);
+        }
+        var tex = PixelArt.FromRows(rows, RingShades, "magnet-ring");
+        // Drawn at half its width in pixels a unit, the art is 2 units across.
+        return new Sprite(tex, new PixelRect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), RingPixels / 2f, default, "magnet-ring");
     }
 
     [Prefab(BulletPath)]

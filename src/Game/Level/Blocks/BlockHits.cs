@@ -25,11 +25,8 @@ public static partial class BlockHits
     {
         if (other.GetComponentInParent<BaseBoss>() is not { } boss || !boss.canHit) return;
         boss.TakeDamage(damage, CharacterHitType.None);
-        if (stun) StunBoss(boss);
+        if (stun) boss.Stun();
     }
-
-    // Bosses that can be stunned say so through their base; until then a landing block only hurts.
-    static partial void StunBoss(BaseBoss boss);
 
     /// <summary>
     /// The one-time rule: an item the remote list names is given once; a replayed level, or a block whose id the

@@ -21,6 +21,7 @@ public sealed class BlockLook : Behaviour
         if (GetComponent<BoxPlatformController>() is { } box && art is not null)
             art.Sprite = box.materialType == MaterialType.STONE ? BlockArt.StoneBox(BlockHits.Theme()) : BlockArt.WoodBox(BlockHits.Theme());
         if (size == Vector2.One) return;
+        if (GetComponent<WaterFloat>() is { } afloat) afloat.height = size.Y;
         if (GetComponent<BoxCollider2D>() is { } solid) solid.Size = size;
         if (GetComponent<CircleCollider2D>() is { } circle) circle.Radius = MathF.Min(size.X, size.Y) / 2f;
         if (Transform.Find("Side")?.GetComponent<BoxCollider2D>() is { } side)

@@ -60,6 +60,10 @@ public static class BlockObjects
     public static GameObject Box()
     {
         var (go, body, art) = Body("Box", "Box", "Platform", BlockArt.WoodBox(0));
+        // Boxes float in water, lower than a boat: their lift only just beats their weight.
+        var afloat = go.AddComponent<WaterFloat>();
+        afloat.myBody = body;
+        afloat.buoyancy = 1.6f;
         var box = go.AddComponent<BoxPlatformController>();
         box.myBody = body;
         box.myCollider = Solid(go, Vector2.One);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Engine.Rendering;
 
@@ -167,6 +168,53 @@ public static class PlayObjectArt
         "...020.......",
         "...00........",
     ]);
+
+    // The stall behind a shopkeeper: a striped awning on two poles over a counter, in the shop's colours.
+    static readonly string[] StallRows =
+    [
+        "..0000000000000000000000000000..",
+        ".011112222111122221111222211110.",
+        "0111122221111222211112222111110",
+        "0111122221111222211112222111110",
+        "0000000000000000000000000000000",
+        ".0.0.0.0.0.0.0.0.0.0.0.0.0.0.0.",
+        ".03.........................30.",
+        ".03.........................30.",
+        ".03.........................30.",
+        ".03.........................30.",
+        ".03.........................30.",
+        ".03.........................30.",
+        ".03.........................30.",
+        ".03.........................30.",
+    ];
+
+    static readonly string[] CounterRows =
+    [
+        ".00000000000000000000000000000.",
+        ".04444444444444444444444444440.",
+        ".03333333333333333333333333330.",
+        ".03333333333333333333333333330.",
+        ".03300000333333333333300000330.",
+        ".03333333333333333333333333330.",
+        ".03333333333333333333333333330.",
+        ".03333333333333333333333333330.",
+        ".00000000000000000000000000000.",
+    ];
+
+    static readonly System.Collections.Frozen.FrozenDictionary<string, Palette> StallPalettes = new Dictionary<string, Palette>
+    {
+        ["skin"] = new("StallSkin", Color.Hex("#2a1a30"), Color.Hex("#8a3ab0"), Color.Hex("#f0f0f0"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50")),
+        ["spin"] = new("StallSpin", Color.Hex("#3a1010"), Color.Hex("#d83030"), Color.Hex("#f0d030"), Color.Hex("#8a5a2a"), Color.Hex("#c08a50")),
+        ["hammer"] = new("StallHammer", Color.Hex("#2a1a08"), Color.Hex("#e07a20"), Color.Hex("#4a4a52"), Color.Hex("#7a4a22"), Color.Hex("#b07a40")),
+    }.ToFrozenDictionary();
+
+    public static bool HasStall(string kind) => StallPalettes.ContainsKey(kind);
+
+    /// <summary>The stall of a shop kind ("skin", "spin", "hammer"): its awning and poles, drawn behind the keeper.</summary>
+    public static Sprite Stall(string kind) => LevelArt.Get("Stall_" + kind, StallPalettes[kind], StallRows);
+
+    /// <summary>The stall's counter, drawn in front of the keeper.</summary>
+    public static Sprite Counter(string kind) => LevelArt.Get("Counter_" + kind, StallPalettes[kind], CounterRows);
 
     public static Sprite Black => LevelArt.Get("BlackSquare", Ink, ["00000000", "00000000", "00000000", "00000000", "00000000", "00000000", "00000000", "00000000"]);
 

@@ -142,7 +142,7 @@ public sealed class IngameBossEscapeStoryController : Behaviour
         RunIn(false);
         while (!puppetArrived) yield return null;
         yield return new WaitForSeconds(1.5f);
-        if (AudioManager.Exists()) AudioManager.Instance.Shot("Earthquake");
+        StoryAudio.Play("Earthquake");
         var gap = new WaitForSeconds(ShakeGap);
         for (int i = 1; i <= Shakes; i++)
         {
@@ -178,7 +178,7 @@ public sealed class IngameBossEscapeStoryController : Behaviour
             MixSkinManager.SetAnimation(puppet, CharacterState.Idle, true);
             if (!openRift) return;
             teleport?.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
-            if (AudioManager.Exists()) AudioManager.Instance.Shot("StoryEscape");
+            StoryAudio.Play("StoryEscape");
         });
     }
 

@@ -13,6 +13,12 @@ public static class StoryActor
     public const string EscapeBoss = "Stories/EscapeBoss";
     public const string StoryMutant = "Stories/StoryMutant";
 
+    /// <summary>
+    /// Picks the villagers' weapons: apart from the runtime's random numbers, so a story's looks never change what
+    /// a boss fight after it rolls.
+    /// </summary>
+    public static System.Random LookRandom => System.Random.Shared;
+
     /// <summary>A hidden actor standing at <paramref name="at"/> (world), facing right, idling.</summary>
     public static SkeletonAnimation Create(Transform parent, string name, string skeleton, Vector2 at, string sortingLayer = "Character", int order = 5)
     {

@@ -10,6 +10,10 @@ public static class StoryObjects
     static void Register(LevelObjectRegistry r)
     {
         r.Register("LevelEscapeManager", typeof(LevelEscapeManager), LevelEscapeManager.Create);
+        r.Register("StartPrologueStoryController", typeof(StartPrologueStoryController), () => Plain<StartPrologueStoryController>("Prologue"));
+        r.Register("IngameBoss1StoryController", typeof(IngameBoss1StoryController), () => Plain<IngameBoss1StoryController>("Boss1Story"));
+        r.Register("IngameBoss2StoryController", typeof(IngameBoss2StoryController), () => Plain<IngameBoss2StoryController>("Boss2Story"));
+        r.Register("TriggerCinematicCam", typeof(TriggerCinematicCam), () => Plain<TriggerCinematicCam>("CinematicTrigger"));
         r.Register("IngameBossEscapeStoryController", typeof(IngameBossEscapeStoryController), () => Plain<IngameBossEscapeStoryController>("EscapeStory"));
     }
 

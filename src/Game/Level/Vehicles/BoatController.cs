@@ -5,15 +5,13 @@ using Engine.Physics;
 namespace Game.Level;
 
 /// <summary>
-/// A boat a building point made. It floats where it meets water (bobbing on the surface), tilts at most 5° afloat
+/// A boat a building point made. It floats (<see cref="WaterFloat"/>), tilts at most 5° afloat
 /// and 30° ashore, is lighter in a jet's stream, and the point whose boat the hero boarded becomes the one rebuilt at a revive.
 /// </summary>
 public sealed class BoatController : Behaviour
 {
     public const float MaxTiltWater = 5f;
     public const float MaxTiltLand = 30f;
-    public const float Buoyancy = 2.5f;
-    public const float WaterDamping = 3f;
 
     public Rigidbody2D? myBody;
     public ChangeArtObjectTheme? theme;
@@ -23,9 +21,6 @@ public sealed class BoatController : Behaviour
     public float originalGravityScale = 4f;
     public float onJetGravityScale = 3f;
 
-    /// <summary>The hull's height and the water's top this step (buoyancy).</summary>
-    public float hullHeight = 1f;
-    float waterTop = float.NegativeInfinity;
     int waterContacts;
 
     protected override void Start()
@@ -46,19 +41,6 @@ public sealed class BoatController : Behaviour
             myBody.Rotation = clamped;
             myBody.AngularVelocity = 0f;
         }
-        Float();
-    }
-
-    // Under the water's top the hull is pushed up by how deep it sits, and the water slows it.
-    void Float()
-    {
-        if (myBody is null || waterContacts == 0 || float.IsNegativeInfinity(waterTop)) return;
-        float bottom = myBody.Position.Y - hullHeight / 2f;
-        float depth = Math.Clamp((waterTop - bottom) / hullHeight, 0f, 1f);
-        if (depth <= 0f) return;
-        float weight = myBody.Mass * MathF.Abs(Physics2D.Gravity.Y) * myBody.GravityScale;
-        var v = myBody.Velocity;
-        myBody.AddForce(new Vector2(-v.X * myBody.Mass * 0.5f, weight * Buoyancy * depth - v.Y * myBody.Mass * WaterDamping));
     }
 
     /// <summary>An angle in degrees brought into −180 to 180.</summary>
@@ -77,11 +59,7 @@ public sealed class BoatController : Behaviour
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other.CompareTag("Water"))
-        {
-            isWater = true;
-            waterTop = waterContacts <= 1 ? other.Bounds.Max.Y : MathF.Max(waterTop, other.Bounds.Max.Y);
-        }
+        if (other.CompareTag("Water")) isWater = true;
         else if (other.CompareTag("Jet") && myBody is not null) myBody.GravityScale = onJetGravityScale;
     }
 
@@ -90,11 +68,7 @@ public sealed class BoatController : Behaviour
         if (other.CompareTag("Water"))
         {
             waterContacts = Math.Max(0, waterContacts - 1);
-            if (waterContacts == 0)
-            {
-                isWater = false;
-                waterTop = float.NegativeInfinity;
-            }
+            if (waterContacts == 0) isWater = false;
         }
         else if (other.CompareTag("Jet") && myBody is not null) myBody.GravityScale = originalGravityScale;
     }

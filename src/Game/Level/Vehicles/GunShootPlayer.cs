@@ -75,6 +75,8 @@ public sealed class GunShootPlayer : Behaviour
         hero.Transform.Position = inside;
         if (hero.myBody is { } body) body.Position = inside;
         audioController?.ShotAudioClipNoAdd("GunIn");
+        // The player fires a swinging barrel with jump, so its button stays on the screen.
+        if (gunType == GunType.PlayerShot && GameControlManager.Exists()) GameControlManager.Instance.ActiveControl();
         Play("start", false, onStartDone);
     }
 

@@ -50,8 +50,11 @@ public sealed class JetController : Behaviour
             originalColSize = col.Size;
             originalColOffset = col.Offset;
         }
-        currDir = dir is not null ? dir.Position - Transform.Position : Vector2.UnitY;
+        currDir = dir is not null ? dir.Position - VentPosition : Vector2.UnitY;
     }
+
+    /// <summary>Where the air leaves: the vent's picture, or the jet itself without one.</summary>
+    public Vector2 VentPosition => mainSkeleton?.Transform.Position ?? Transform.Position;
 
     protected override void Update() => CheckStream();
 
@@ -59,24 +62,20 @@ public sealed class JetController : Behaviour
     public void CheckStream()
     {
         if (col is null) return;
-        var p = Transform.Position;
+        var p = VentPosition;
         var along = currDir.LengthSquared() > 0f ? Vector2.Normalize(currDir) : Vector2.UnitY;
         var left = Physics2D.Raycast(p + new Vector2(-RaySpread, RaySpread), along, RayLength, layerMask);
         var right = Physics2D.Raycast(p + new Vector2(RaySpread, RaySpread), along, RayLength, layerMask);
-        float height;
-        if (left.Collider is not null && right.Collider is not null)
+        bool blocked = left.Collider is not null && right.Collider is not null;
+        var size = blocked ? new Vector2(originalColSize.X, left.Distance) : originalColSize;
+        var offset = blocked ? new Vector2(originalColOffset.X, left.Distance / 2f) : originalColOffset;
+        // Only a change touches the collider: resizing it rebuilds its shape and its contacts.
+        if (Vector2.DistanceSquared(col.Size, size) > 1e-6f || Vector2.DistanceSquared(col.Offset, offset) > 1e-6f)
         {
-            float d = left.Distance;
-            col.Size = new Vector2(originalColSize.X, d);
-            col.Offset = new Vector2(originalColOffset.X, d / 2f);
-            height = d;
+            col.Size = size;
+            col.Offset = offset;
         }
-        else
-        {
-            col.Size = originalColSize;
-            col.Offset = originalColOffset;
-            height = originalColSize.Y;
-        }
+        float height = size.Y;
         ShowStream(height);
     }
 

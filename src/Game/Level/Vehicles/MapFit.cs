@@ -21,12 +21,15 @@ public sealed class MapFit : Behaviour
         {
             // The vent stands on the rectangle's bottom; the stream fills the rectangle.
             if (!sized) return;
-            Transform.Position -= new Vector2(0f, size.Y / 2f);
+            var bottom = new Vector2(0f, -size.Y / 2f);
+            if (jet.mainSkeleton is { } vent) vent.Transform.LocalPosition = bottom;
             if (jet.col is { } col)
             {
+                col.Transform.LocalPosition = bottom;
                 col.Size = size;
                 col.Offset = new Vector2(0f, size.Y / 2f);
             }
+            if (jet.dir is { } marker) marker.LocalPosition = bottom + new Vector2(0f, JetController.RayLength);
             if (jet.streamParticles is { } air) air.ShapeRadius = size.X * 0.4f;
         }
         else if (GetComponent<SlideController>() is { } slide)

@@ -29,6 +29,9 @@ public sealed class PointCreateBoatController : Behaviour
     public bool isComplete;
     public GameObject? boatExist;
 
+    /// <summary>The plank picture beside the count, put away once the point says "SUCCESS".</summary>
+    public GameObject? plankIcon;
+
     /// <summary>Planks paid but still flying to the build place.</summary>
     public int planksFlying;
 
@@ -67,7 +70,7 @@ public sealed class PointCreateBoatController : Behaviour
     protected override void Start()
     {
         SetInfoText(NeedText(amountWoodPlank));
-        SetValueText(isComplete ? Success : amountWoodPlank.ToString(CultureInfo.InvariantCulture));
+        SetValueText(amountWoodPlank.ToString(CultureInfo.InvariantCulture));
         if (infoText is not null) infoText.Color = Color.White with { A = 0f };
     }
 
@@ -109,6 +112,8 @@ public sealed class PointCreateBoatController : Behaviour
         planksFlying--;
         if (planksFlying > 0) return;
         SetValueText(Success);
+        if (valueText is not null) valueText.Transform.LocalPosition = valueText.Transform.LocalPosition with { X = 0f };
+        plankIcon?.SetActive(false);
         isBoatReady = true;
         if (LevelController.Exists()) LevelController.Instance.SetPointCreatBoatID(pointCreatID);
         Build();

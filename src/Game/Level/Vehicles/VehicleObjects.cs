@@ -55,9 +55,10 @@ public static class VehicleObjects
         point.boatPrefab = Resources.Load(BoatPath);
         point.posSpawnBoat = Child(go, "PosSpawnBoat", new Vector2(3f, 0f)).Transform;
         point.infoText = LevelPieces.Caption(go.Transform, "", 0.4f, new Vector2(0f, 1.5f), Color.White with { A = 0f });
-        point.valueText = LevelPieces.Caption(go.Transform, "", 0.5f, new Vector2(0f, -0.3f), Color.White);
-        var icon = Child(go, "PlankIcon", new Vector2(-0.55f, -0.3f));
+        point.valueText = LevelPieces.Caption(go.Transform, "", 0.45f, new Vector2(0.2f, 0.75f), Color.White);
+        var icon = Child(go, "PlankIcon", new Vector2(-0.45f, 0.75f));
         LevelPieces.Draw(icon, BlockArt.WoodPlank, "Effects").Transform.LocalScale = new Vector2(0.6f, 0.6f);
+        point.plankIcon = icon;
         go.AddComponent<MapFit>().box = box;
         return go;
     }
@@ -84,6 +85,7 @@ public static class VehicleObjects
             bound.Layer = BlockHits.Layer("Obstacle");
             bound.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 1f);
         }
+        go.AddComponent<WaterFloat>().myBody = body;
         var boat = go.AddComponent<BoatController>();
         boat.myBody = body;
         boat.theme = theme;
@@ -130,7 +132,7 @@ public static class VehicleObjects
         var handle = Child(go, "Handle", new Vector2(-3f, 1f));
         var body = handle.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
-        LevelPieces.Trigger(handle, new Vector2(0.8f, 0.8f), new Vector2(0f, -0.4f));
+        LevelPieces.Trigger(handle, new Vector2(1.4f, 1.4f), new Vector2(0f, -0.7f)); // a generous reach: a jump near the handle takes it
         LevelPieces.Draw(handle, VehicleArt.Handle, "Item");
         var slide = go.AddComponent<SlideController>();
         slide.myBody = body;

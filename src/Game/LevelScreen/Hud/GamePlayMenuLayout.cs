@@ -34,6 +34,8 @@ static class GamePlayMenuLayout
         BuildBoss(menu, m);
         BuildControls(menu, m);
         BuildOverlays(menu, root.Transform);
+        // The skip button stays reachable while a story (the prologue) hides the main content.
+        menu.skipButton!.Transform.SetParent(root.Transform, false);
         return root.GameObject;
     }
 

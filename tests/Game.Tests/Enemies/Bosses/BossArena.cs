@@ -13,12 +13,16 @@ sealed class BossArena : IDisposable
     public GameKit Kit => Ground.Kit;
     public CharacterController Hero => Ground.Hero;
 
-    public BossArena(Vector2? heroAt = null, float leftWall = -12f, float rightWall = 12f)
+    /// <param name="walls">Walls at both ends of the arena (their inner faces at <paramref name="leftWall"/> and <paramref name="rightWall"/>).</param>
+    public BossArena(Vector2? heroAt = null, float leftWall = -12f, float rightWall = 12f, bool walls = true)
     {
         Ground = new EnemyArena(heroAt ?? new Vector2(-28f, 0f));
+        if (!walls) return;
         Ground.Wall(leftWall - 1f, 6f);
         Ground.Wall(rightWall, 6f);
     }
+
+    public void Wall(float x, float height = 6f) => Ground.Wall(x, height);
 
     /// <summary>A boss from its template at <paramref name="x"/> on the floor; <paramref name="setup"/> runs before its set-up.</summary>
     public T Spawn<T>(string name, float x, Action<T>? setup = null, bool intro = false, float y = 0f) where T : BaseBoss

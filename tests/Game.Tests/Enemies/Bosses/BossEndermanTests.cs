@@ -116,4 +116,24 @@ public sealed class BossEndermanTests
             }
         }
     }
+
+    [Fact]
+    public void A_stun_while_it_is_vanished_brings_it_back_seen_and_hittable()
+    {
+        using var arena = new BossArena(heroAt: new Vector2(-4f, 0f));
+        var boss = Spawn(arena, 5f);
+        arena.Frames(2);
+        LateBossTests.Cast(boss, BossSkill.Skill2);
+        Assert.True(arena.Until(() => boss.characterAnimationController!.Opacity < 0.01f, 3));
+        Assert.False(boss.canHit);
+        boss.Stun();
+        arena.Frames(2);
+        Assert.Equal(BossState.Stun, boss.currentState);
+        Assert.Equal(1f, boss.characterAnimationController!.Opacity, 3);
+        Assert.True(boss.canHit);
+        // The vanished step does not come back to hide it again.
+        arena.Seconds(1.5);
+        Assert.Equal(1f, boss.characterAnimationController.Opacity, 3);
+        Assert.Equal(0, boss.currentCountToTeleAttack);
+    }
 }

@@ -80,7 +80,27 @@ public sealed class BossFrostmawTests
             held++;
         }
         Assert.InRange(held / 60f, boss.timeUseSkill2 - 0.1f, boss.timeUseSkill2 + 0.1f);
+        // Blown down onto the floor ahead, it reaches a hero standing there.
+        Assert.True(arena.Hero.currentHealth < 100, "the breath never reached the hero");
         Assert.True(arena.Until(() => boss.currentState == BossState.Wait, 3));
         Assert.False(vfx.iceflameThrow.canCheckRaycast);
+    }
+
+    [Fact]
+    public void A_stun_in_mid_jump_lets_the_jump_land_with_its_weight_back_and_no_more_jumps()
+    {
+        using var arena = new BossArena(heroAt: new Vector2(-3f, 0f));
+        arena.Hero.maxHealth = arena.Hero.currentHealth = 100;
+        var boss = Spawn(arena, 4f);
+        arena.Frames(2);
+        LateBossTests.Cast(boss, BossSkill.Skill3);
+        Assert.True(arena.Until(() => BossArena.Playing(boss) == "attack4_2", 3));
+        Assert.Equal(0f, boss.myBody!.GravityScale);
+        boss.Stun();
+        arena.Seconds(boss.timeJumpSkill3 + 0.2);
+        Assert.Equal(boss.movement!.originalGravityScale, boss.myBody.GravityScale);
+        Assert.Equal(0, boss.currentCountJumpSkill3);
+        Assert.NotEqual("attack4_3", BossArena.Playing(boss));
+        Assert.True(arena.Until(() => boss.currentState == BossState.Patrol, 5));
     }
 }

@@ -37,6 +37,7 @@ public sealed class BossYetiTests
         }
         Assert.Equal(BossState.Stun, boss.currentState);
         Assert.Equal(3, thrown);
+        Assert.True(arena.Hero.currentHealth < 100, "no snowball hit the hero");
         Assert.Equal(0, boss.currentCountSpawnSnowBall);
     }
 

@@ -176,7 +176,7 @@ public sealed class AudioManagerTests
         Assert.Null(audio.GetAudioClip("NoSuchSound"));
     }
 
-    static readonly string[] Jingles = ["Victory", "Lose"];
+    static readonly string[] Jingles = ["Victory", "Lose", "Earthquake"]; // the win and lose tunes, the escape story's rumble
 
     public static TheoryData<string, bool> Recipes()
     {
@@ -194,7 +194,7 @@ public sealed class AudioManagerTests
         var clip = isMusic ? audio.tracks.Single(t => t.name == name).track : audio.GetAudioClip(name);
         Assert.NotNull(clip);
         if (isMusic) Assert.InRange(clip.Length, 5f, 30f);
-        else if (Jingles.Contains(name)) Assert.InRange(clip.Length, 0.5f, 3f); // the win and lose tunes
+        else if (Jingles.Contains(name)) Assert.InRange(clip.Length, 0.5f, 3f);
         else Assert.InRange(clip.Length, 0.03f, 1.5f);
         Assert.Contains(clip.Samples, s => MathF.Abs(s) > 0.05f);
         Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));

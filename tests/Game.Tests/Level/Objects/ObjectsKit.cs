@@ -32,13 +32,15 @@ sealed class ObjectsKit : IDisposable
     /// <param name="levelNumber">The level the sandbox stands in for, from 1 (its index decides theme, weapon and rescue list).</param>
     /// <param name="save">Writes the save before the level starts.</param>
     /// <param name="folder">A save folder of an earlier kit (its owner removes it).</param>
-    public static ObjectsKit Start(int levelNumber = 4, Action<GameData>? save = null, string? folder = null)
+    /// <param name="remote">Remote configuration the level starts with (key to JSON text; a key given replaces that whole record).</param>
+    public static ObjectsKit Start(int levelNumber = 4, Action<GameData>? save = null, string? folder = null, IReadOnlyDictionary<string, string>? remote = null)
     {
         bool owns = folder is null;
         folder ??= NewFolder();
         Directory.CreateDirectory(folder);
-        using (new GameKit(dataFolder: folder))
+        using (var before = new GameKit(dataFolder: folder))
         {
+            if (remote is not null) before.WriteRemote(remote);
             var data = GameKit.StartPlayerData();
             if (data.LevelUnlocked < levelNumber - 1) data.LevelUnlocked = levelNumber - 1;
             data.CurrentLevel = levelNumber - 1;

@@ -116,6 +116,21 @@ public class ShopTests
                 InLevelShopLink.HammerUsed!();
                 Assert.True(kit.Data.IsHammerShopIngameOpened(hammer.idShop));
             }
+            using (var second = ObjectsKit.Start(folder: folder))
+            {
+                // A second stand of the level is recorded by its own number, the first staying recorded.
+                var stand = ShopPrefabs.Hammer().GetComponent<HammerShopIngameController>()!;
+                stand.SetId(1);
+                stand.Transform.Position = new System.Numerics.Vector2(30f, 3.2f);
+                second.RunFrames(2);
+                stand.isAutoGetInShop = false;
+                second.Level.Place(new System.Numerics.Vector2(30f, 2.05f));
+                Assert.Same(stand, second.Run.shopIngameTrigger);
+                InLevelShopLink.HammerUsed!();
+                Assert.True(second.Data.IsHammerShopIngameOpened(1));
+                Assert.True(second.Data.IsHammerShopIngameOpened(0));
+                Assert.False(second.Data.IsHammerShopIngameOpened(2));
+            }
             using (var again = ObjectsKit.Start(folder: folder, save: OwnPet))
             {
                 Assert.False(again.Get<ShopIngameBase>("HammerShop").GameObject.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using GameTool;
 using Game.Level;
 
 namespace Game.Tests.Level.Vehicles;
@@ -58,10 +59,10 @@ public class VehicleTests
     {
         using var kit = Sandbox();
         var jet = Named<JetController>(kit, "Jet");
-        var vent = jet.Transform.Position;
+        var vent = jet.VentPosition;
         kit.RunFrames(2);
         float full = jet.col!.Size.Y;
-        Assert.Equal(6f, full, 2);
+        Assert.Equal(4f, full, 2);
 
         var narrow = Slab(vent + new Vector2(-0.5f, 3f), new Vector2(0.4f, 0.4f));
         kit.RunFrames(3);
@@ -112,5 +113,115 @@ public class VehicleTests
         kit.RunSeconds(0.7);
         Assert.True(gun.canShoot);
         Time.TimeScale = 1f;
+    }
+
+    static void PayWithFourPlanks(LevelKit kit, PointCreateBoatController point)
+    {
+        kit.PlaceAt("BoatPoint");
+        var plank = VehicleObjects.Plank();
+        plank.GetComponent<WoodPlankController>()!.amount = 4;
+        plank.Transform.Position = kit.Hero.Transform.Position + new Vector2(0f, 0.5f);
+        Assert.True(kit.RunUntil(() => kit.Level.currBoat is not null, 900), "the boat was not built");
+    }
+
+    [Fact]
+    public void After_a_revive_the_boat_comes_back_at_the_build_place_or_where_it_last_stood_whichever_is_nearer_the_hero()
+    {
+        using var kit = Sandbox();
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        PayWithFourPlanks(kit, point);
+        var spawn = point.posSpawnBoat!.Position;
+        var first = kit.Level.currBoat!;
+        kit.Level.SetBoatRevivePos(new Vector2(54f, 3.5f)); // as a checkpoint would, with the boat out on the water
+
+        kit.Place(new Vector2(57.5f, 3f));
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.False(first.IsAlive() && first.ActiveSelf);
+        Assert.Equal(54f, kit.Level.currBoat!.Transform.Position.X, 1);
+
+        kit.Place(new Vector2(41f, 3f));
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.Equal(spawn.X, kit.Level.currBoat!.Transform.Position.X, 1);
+        Assert.Single(EngineObject.FindObjectsOfType<BoatController>());
+    }
+
+    [Fact]
+    public void A_revive_before_any_boat_exists_builds_none()
+    {
+        using var kit = Sandbox();
+        // Paid elsewhere, the planks still flying: the point with the first number has not been paid and must not build.
+        kit.Level.SetHaveBoat(true);
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.Null(kit.Level.currBoat);
+        Assert.Empty(EngineObject.FindObjectsOfType<BoatController>());
+    }
+
+    [Fact]
+    public void Of_two_building_points_only_the_one_whose_boat_the_hero_boarded_last_rebuilds_at_a_revive()
+    {
+        using var kit = LevelKit.Start(map: "Sandbox_Boat"); // the hero starts on four planks at the first point
+        var near = Named<PointCreateBoatController>(kit, "BoatPoint");
+        var far = Named<PointCreateBoatController>(kit, "FarBoatPoint");
+        Assert.True(kit.RunUntil(() => near.boatExist is not null, 900), "the first point built no boat");
+        var nearBoat = near.boatExist!;
+
+        kit.PlaceAt("FarBoatPoint");
+        var plank = VehicleObjects.Plank();
+        plank.GetComponent<WoodPlankController>()!.amount = 4;
+        plank.Transform.Position = kit.Hero.Transform.Position + new Vector2(0f, 0.5f);
+        Assert.True(kit.RunUntil(() => far.boatExist is not null, 900), "the second point built no boat");
+        Assert.Equal(far.pointCreatID, kit.Level.currPointCreatBoatID);
+        var farBoat = far.boatExist!;
+
+        // The hero drops onto the first boat: its point is current again.
+        kit.Place(nearBoat.Transform.Position + new Vector2(0f, 1.2f), 40);
+        Assert.Equal(near.pointCreatID, kit.Level.currPointCreatBoatID);
+
+        kit.Level.PostEvent(global::Game.Foundation.EventID.ReviveBoat);
+        kit.RunFrames(2);
+        Assert.NotSame(nearBoat, near.boatExist);
+        Assert.Same(farBoat, far.boatExist);
+        Assert.True(farBoat.IsAlive());
+        Assert.Equal(2, EngineObject.FindObjectsOfType<BoatController>().Length);
+    }
+
+    [Fact]
+    public void A_player_cannon_swings_until_a_fresh_press_of_jump_fires_it()
+    {
+        using var kit = Sandbox();
+        var gun = Named<GunShootPlayer>(kit, "Cannon");
+        gun.gunType = GunType.PlayerShot;
+        kit.Hero.SetJump(true); // held on the way in: not a shot
+        kit.Place(gun.Transform.Position + new Vector2(0f, 0.3f), 2);
+        kit.RunSeconds(1.5);
+        Assert.Same(kit.Hero, gun.characterController);
+        Assert.NotEqual(gun.startRotate, gun.rotateTrans!.LocalRotation);
+
+        kit.Hero.SetJump(false);
+        kit.RunFrames(2);
+        kit.Hero.SetJump(true);
+        Assert.True(kit.RunUntil(() => gun.characterController is null, 60), "the press did not fire the cannon");
+        kit.Hero.SetJump(false);
+    }
+
+    [Fact]
+    public void The_hero_on_the_boat_walking_against_its_bound_pushes_it_across_the_water()
+    {
+        using var kit = LevelKit.Start(map: "Sandbox_Boat");
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        Assert.True(kit.RunUntil(() => point.boatExist is not null, 900), "no boat");
+        var boat = point.boatExist!;
+        kit.RunSeconds(1);
+        float x = boat.Transform.Position.X;
+        kit.Place(boat.Transform.Position + new Vector2(0f, 1.2f), 40);
+        global::Game.Hero.GameControlManager.Instance.SetCanControl(false); // the test holds the stick
+        kit.Hero.SetHorizontalValueMovement(1f);
+        kit.RunSeconds(2);
+        kit.Hero.SetHorizontalValueMovement(0f);
+        Assert.True(boat.Transform.Position.X > x + 1f, $"the boat stayed at {boat.Transform.Position.X} (was {x})");
+        Assert.InRange(boat.Transform.Position.Y, 2.5f, 4f); // still afloat
     }
 }

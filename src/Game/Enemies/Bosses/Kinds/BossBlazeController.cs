@@ -32,6 +32,8 @@ public sealed class BossBlazeController : BaseBoss
     public Transform? posSpawnLaserSkill3;
     public LaserController? laserSkill3Controller;
 
+    static readonly WaitForSeconds BulletWait = new(BulletGap);
+
     readonly List<GameObject> beams = new(4);
     Vector2 dashTarget;
     Action? dashStart, dashRun, dashEnd, bulletsArrive, bulletsAnimEnd, laserArrive, laserSweep, laserEnd, stunArrive;
@@ -172,7 +174,7 @@ public sealed class BossBlazeController : BaseBoss
 
     IEnumerator WaitTimeShootBulletSkill2()
     {
-        var wait = new WaitForSeconds(BulletGap);
+        var wait = BulletWait;
         var pool = PoolingManager.Exists() ? PoolingManager.Instance : null;
         for (int i = 0; i < beams.Count; i++)
         {
@@ -277,9 +279,11 @@ public sealed class BossBlazeController : BaseBoss
         RestartRoutine(nameof(WaitStunDone));
     }
 
+    WaitForSeconds? stunWaitBlaze;
+
     protected override IEnumerator WaitStunDone()
     {
-        yield return new WaitForSeconds(timeStun);
+        yield return Wait(ref stunWaitBlaze, timeStun);
         movement?.Idle();
         movement?.SetFreezeXPosition(false);
         movement?.SetGravityScale(0f);

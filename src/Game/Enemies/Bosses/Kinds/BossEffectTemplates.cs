@@ -17,32 +17,10 @@ public static class BossEffectTemplates
     static readonly Color Spark = Color.Hex("#f0e0ff");
     static readonly Color Snow = Color.Hex("#f4faff");
 
-    // A particle effect on its own node, drawn over the actors; looping effects run until stopped.
+    // A particle effect on its own node with the boss effects' shared emitter; looping ones run until stopped.
     static VFXController Effect(GameObject go, bool looping, int burst, float rate, float life, MinMax speed, MinMax size, float spread, Color from, Color to,
-        float radius, float direction = 90f)
-    {
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Looping = looping;
-        ps.Duration = looping ? 1f : life;
-        ps.RateOverTime = rate;
-        if (burst > 0) ps.Bursts.Add(new ParticleBurst(0f, burst));
-        ps.StartLifetime = new MinMax(life * 0.6f, life);
-        ps.StartSpeed = speed;
-        ps.StartSize = size;
-        ps.Spread = spread;
-        ps.DirectionAngle = direction;
-        ps.ShapeRadius = radius;
-        ps.StartColor = from;
-        ps.ColorOverLifetimeEnd = to;
-        ps.SizeOverLifetimeEnd = 0.25f;
-        ps.Shape = ParticleShape.Sprite;
-        ps.Sprite = LevelArt.Spark;
-        ps.SimulationSpace = SimulationSpace.World;
-        ps.SortingLayerName = "Effects";
-        var vfx = go.AddComponent<VFXController>();
-        vfx.particleSys = ps;
-        return vfx;
-    }
+        float radius) =>
+        BossSkillTemplates.Vfx(go, BossSkillTemplates.Particles(go, burst, rate, life, speed, size, spread, from, to, looping, radius: radius));
 
     [Prefab(Folder + "LightningBeamAuraVFX")]
     static GameObject LightningBeamAuraVFX()

@@ -28,6 +28,7 @@ public sealed class BossEndermanController : BaseBoss
     /// <summary>Seconds between the lightning warnings and the strike.</summary>
     public float delayTimeUseThunderSkill = 1f;
     public List<Vector2> listPosSpawnThunder = new(10);
+    readonly List<float> thunderDelays = new(10);
     /// <summary>Corners of the rectangle Skill3 teleports in; its top edge is where the lightning rays start.</summary>
     public Vector2 minPosTeleSkill3, maxPosTeleSkill3;
 
@@ -36,8 +37,8 @@ public sealed class BossEndermanController : BaseBoss
     /// <summary>How long a claw blow hurts, from its keyframe.</summary>
     public const float BlowSeconds = 0.15f;
 
-    Action? skill2Vanished, skill2Returned, skill2Ended, skill2Appeared, skill2Struck;
-    Action? skill3Cast, skill3Vanished, skill3Returned, skill3Appeared, skill3Struck;
+    Action? endLight, skill2Vanished, skill2Returned, skill2Ended, skill2Appeared, skill2Struck;
+    Action? skill3Ended, skill3Cast, skill3Vanished, skill3Returned, skill3Appeared, skill3Struck;
     bool inSkill3;
 
     public BossEndermanController()
@@ -62,6 +63,7 @@ public sealed class BossEndermanController : BaseBoss
     {
         base.Awake();
         bossVFXControl ??= GetComponent<BossEndermanVFXController>();
+        endLight = EndLightAttack;
         skill2Vanished = () => { if (AttackGoesOn) RestartRoutine(nameof(DelayTimeTeleToCharacter)); };
         skill2Returned = ReturnSkill2;
         skill2Ended = EndReturnAttack;
@@ -70,6 +72,7 @@ public sealed class BossEndermanController : BaseBoss
         skill3Cast = () => { if (AttackGoesOn) TeleSkill3(); };
         skill3Vanished = () => { if (AttackGoesOn) RestartRoutine(nameof(DelayTimeTeleSkill3)); };
         skill3Returned = ReturnSkill3;
+        skill3Ended = EndSkill3;
         skill3Appeared = CastLightning;
         skill3Struck = () =>
         {
@@ -84,7 +87,7 @@ public sealed class BossEndermanController : BaseBoss
         switch (skill)
         {
             case BossSkill.Skill1:
-                PlayOnce(CharacterState.BossEndermanAttack[0], attackSpeed, EndLightAttack);
+                PlayOnce(CharacterState.BossEndermanAttack[0], attackSpeed, endLight);
                 Sound("BossEndermanChargeAttack1");
                 break;
             case BossSkill.Skill2:
@@ -226,7 +229,7 @@ public sealed class BossEndermanController : BaseBoss
         if (!AttackGoesOn) return;
         bossVFXControl?.ShowLightningBeamVFX(false);
         Transform.Position = posStartTeleSkill;
-        PlayOnce(CharacterState.BossEndermanSkill2_2, 1f, EndSkill3);
+        PlayOnce(CharacterState.BossEndermanSkill2_2, 1f, skill3Ended);
         SoundOver("BossEndermanTeleportOut");
     }
 
@@ -263,19 +266,41 @@ public sealed class BossEndermanController : BaseBoss
         foreach (var p in listPosSpawnThunder) bossVFXControl.ShowWarningVFX(p);
     }
 
-    /// <summary>The strike keyframe: every point of the cast is struck, each a moment apart.</summary>
+    /// <summary>The strike keyframe: every point of the cast is struck, each after its own moment of up to 0.2 s.</summary>
     public void SpawnThunder()
     {
-        foreach (var p in listPosSpawnThunder) StartCoroutine(DelayTimeShowThunder(p));
+        thunderDelays.Clear();
+        var random = Runtime.Current.Random;
+        for (int i = 0; i < listPosSpawnThunder.Count; i++) thunderDelays.Add(random.Range(0f, 0.2f));
+        RestartRoutine(nameof(DelayTimeShowThunder));
     }
 
-    IEnumerator DelayTimeShowThunder(Vector2 at)
+    // One routine strikes every point of the cast when its delay has passed.
+    IEnumerator DelayTimeShowThunder()
     {
-        yield return new WaitForSeconds(Runtime.Current.Random.Range(0f, 0.2f));
-        if (!PoolingManager.Exists()) yield break;
+        float waited = 0f;
+        int left = thunderDelays.Count;
+        while (left > 0)
+        {
+            for (int i = 0; i < thunderDelays.Count; i++)
+            {
+                if (thunderDelays[i] < 0f || thunderDelays[i] > waited) continue;
+                thunderDelays[i] = -1f;
+                left--;
+                Strike(listPosSpawnThunder[i]);
+            }
+            if (left == 0) yield break;
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+    }
+
+    static void Strike(Vector2 at)
+    {
+        if (!PoolingManager.Exists()) return;
         var pool = PoolingManager.Instance;
         var strike = pool.GetObject(NamePrefabPool.LightningStrike, at);
-        if (strike is null) yield break;
+        if (strike is null) return;
         strike.GetComponent<LightningStrikeController>()?.StartActive();
         pool.DisableObject(strike, 3f);
     }

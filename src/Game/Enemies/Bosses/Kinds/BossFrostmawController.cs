@@ -35,7 +35,7 @@ public sealed class BossFrostmawController : BaseBoss
     /// <summary>Degrees the breath points below straight ahead.</summary>
     public const float BreathTilt = -22f;
 
-    Action? breathDrawn, crouched, landed, jumpOver, landingDone;
+    Action? endLight, breathDrawn, crouched, landed, jumpOver, landingDone;
 
     public BossFrostmawController()
     {
@@ -60,6 +60,7 @@ public sealed class BossFrostmawController : BaseBoss
     {
         base.Awake();
         bossVFXControl ??= GetComponent<BossFrostmawVFXController>();
+        endLight = EndLightAttack;
         breathDrawn = () =>
         {
             if (!AttackGoesOn) return;
@@ -91,7 +92,7 @@ public sealed class BossFrostmawController : BaseBoss
                 var blows = CharacterState.BossFrostmawAttack;
                 var pick = blows[Runtime.Current.Random.Range(0, blows.Count)];
                 attack1EventCount = 0;
-                PlayOnce(pick, attackSpeed, EndLightAttack);
+                PlayOnce(pick, attackSpeed, endLight);
                 break;
             }
             case BossSkill.Skill2:
@@ -117,7 +118,7 @@ public sealed class BossFrostmawController : BaseBoss
     {
         bossVFXControl?.ShowIceFlameThrowParticle(true);
         yield return new WaitForSeconds(timeUseSkill2);
-        PlayOnce(CharacterState.BossFrostmawSkill2_end, 1f, EndLightAttack);
+        PlayOnce(CharacterState.BossFrostmawSkill2_end, 1f, endLight);
         bossVFXControl?.ShowIceFlameThrowParticle(false);
     }
 

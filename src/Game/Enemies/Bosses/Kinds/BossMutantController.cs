@@ -32,6 +32,8 @@ public sealed class BossMutantController : BaseBoss
     public float forceJumpSkill3 = 4f;
     public float timeJumpSkill3 = 1f;
 
+    static readonly WaitForSeconds SpikeWait = new(SpikeGap);
+
     Vector2 jumpTarget;
     bool spikesPending;
     Action? hammerEnd, slamEnd, jumpStart, jumpUp, landed, afterLanding;
@@ -123,7 +125,7 @@ public sealed class BossMutantController : BaseBoss
 
     IEnumerator DelayTimeSpawnWarningSpike(List<Vector2> line)
     {
-        var wait = new WaitForSeconds(SpikeGap);
+        var wait = SpikeWait;
         for (int i = 0; i < line.Count; i++)
         {
             bossVFXControl?.ShowWarningVFX(line[i] - new Vector2(0f, 0.2f));
@@ -139,7 +141,7 @@ public sealed class BossMutantController : BaseBoss
 
     IEnumerator DelayTimeSpawnSpike(List<Vector2> line)
     {
-        var wait = new WaitForSeconds(SpikeGap);
+        var wait = SpikeWait;
         for (int i = 0; i < line.Count; i++)
         {
             if (PoolingManager.Exists() && PoolingManager.Instance.GetObject(NamePrefabPool.SpikeSkillBoss1, line[i]) is { } spike)

@@ -129,10 +129,11 @@ public sealed class BossPigmanController : BaseBoss
         float f = movement is { isFacingRight: false } ? -1f : 1f;
         var hit = WallAhead(out _);
         float target = hit ? hit.Point.X - DashStopBeforeWall * f : Transform.Position.X;
-        if (movement is not null)
+        // Kept inside the arena's ends, when it has them.
+        if (movement is { } m && m.maxPosMoveMap.X > m.minPosMoveMap.X)
         {
-            if (target >= movement.maxPosMoveMap.X) target = movement.maxPosMoveMap.X;
-            if (target <= movement.minPosMoveMap.X) target = movement.minPosMoveMap.X;
+            if (target >= m.maxPosMoveMap.X) target = m.maxPosMoveMap.X;
+            if (target <= m.minPosMoveMap.X) target = m.minPosMoveMap.X;
         }
         skill3End = false;
         float seconds = MathF.Abs(target - Transform.Position.X) / MathF.Max(0.01f, forceAttackSkill3);

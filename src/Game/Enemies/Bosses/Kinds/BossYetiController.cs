@@ -25,7 +25,7 @@ public sealed class BossYetiController : BaseBoss
     public const float AimAboveHero = 1f;
     public const float BlowSeconds = 0.16f;
 
-    Action? charged, thrown;
+    Action? charged, thrown, endLight, endHeavy;
 
     public BossYetiController()
     {
@@ -43,6 +43,8 @@ public sealed class BossYetiController : BaseBoss
         base.Awake();
         bossVFXControl ??= GetComponent<BossYetiVFXController>();
         charged = ThrowSnowBall;
+        endLight = EndLightAttack;
+        endHeavy = EndHeavyAttack;
         thrown = AfterThrow;
     }
 
@@ -51,10 +53,10 @@ public sealed class BossYetiController : BaseBoss
         switch (skill)
         {
             case BossSkill.Skill1:
-                PlayOnce(CharacterState.BossYetiAttack[0], attackSpeed, EndLightAttack);
+                PlayOnce(CharacterState.BossYetiAttack[0], attackSpeed, endLight);
                 break;
             case BossSkill.Skill2:
-                PlayOnce(CharacterState.BossYetiAttack[1], attackSpeed, EndLightAttack);
+                PlayOnce(CharacterState.BossYetiAttack[1], attackSpeed, endLight);
                 Sound("BossYetiSkill2");
                 break;
             default:
@@ -89,7 +91,7 @@ public sealed class BossYetiController : BaseBoss
             return;
         }
         currentCountSpawnSnowBall = 0;
-        PlayOnce(CharacterState.BossYetiSkill3_3, 1f, EndHeavyAttack);
+        PlayOnce(CharacterState.BossYetiSkill3_3, 1f, endHeavy);
     }
 
     /// <summary>A snowball from the hands: aimed 1 above the hero when it is seen, else straight ahead.</summary>

@@ -13,6 +13,8 @@ public sealed class LightningStrikeController : Behaviour
     public static readonly Vector2 ColumnSize = new(0.5f, 20f);
     public const float ColumnReach = 10f;
 
+    static readonly WaitForSeconds HurtWait = new(HurtSeconds);
+
     public int detectLayerMask;
     public bool isCheckRaycast = true;
 
@@ -26,7 +28,7 @@ public sealed class LightningStrikeController : Behaviour
     IEnumerator WaitRaycastCharacter()
     {
         isCheckRaycast = true;
-        yield return new WaitForSeconds(HurtSeconds);
+        yield return HurtWait;
         isCheckRaycast = false;
     }
 

@@ -21,7 +21,8 @@ public sealed class QuestionBlockController : Behaviour
     public SpriteRenderer? displaySpriteRender;
     public Sprite[] spriteHaveReward = [];
     public Sprite[] spriteEndReward = [];
-    public int idTheme;
+    /// <summary>The look's theme; −1 (unset in the map) takes the level's theme.</summary>
+    public int idTheme = -1;
     public int amount = 1;
     public int currentAmount;
     public ItemQuestionBlock itemRewardType;
@@ -69,6 +70,7 @@ public sealed class QuestionBlockController : Behaviour
     protected override void Start()
     {
         originalStartPos = Transform.Position;
+        if (idTheme < 0) idTheme = Data?.IdTheme() ?? 0;
         currentAmount = amount;
         ShowSprite();
         if (IsOneTimeSpent()) itemRewardType = ItemQuestionBlock.Coin;

@@ -22,10 +22,19 @@ public sealed class ButtonPullBase : Behaviour
 
     public bool IsPressed => objectTrigger is not null;
 
+    // The solid colliders on the plate now: a body of several colliders presses until the last of them has left.
+    readonly List<Collider2D> touching = new(8);
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (Presses(other) && !touching.Contains(other)) touching.Add(other);
+    }
+
     protected override void OnTriggerStay2D(Collider2D other)
     {
         if (objectTrigger is not null || !Presses(other)) return;
-        objectTrigger = other.GameObject;
+        if (!touching.Contains(other)) touching.Add(other);
+        objectTrigger = other.AttachedRigidbody!.GameObject;
         MovePlatforms();
         MoveHandle(PressedHeight, 0.2f, Ease.Linear);
         characterAudioController?.ShotAudioClipNoAdd("SwitchOn");
@@ -33,7 +42,29 @@ public sealed class ButtonPullBase : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (objectTrigger is null || other.GameObject != objectTrigger) return;
+        touching.Remove(other);
+        if (objectTrigger is null || other.AttachedRigidbody?.GameObject != objectTrigger) return;
+        if (!StillPressed()) Release();
+    }
+
+    // A box broken or taken away while it rests on the plate leaves no contact to end: the plate lets go then too.
+    protected override void FixedUpdate()
+    {
+        if (objectTrigger is not null && !StillPressed()) Release();
+    }
+
+    bool StillPressed()
+    {
+        if (!objectTrigger.IsAlive() || !objectTrigger.ActiveInHierarchy) return false;
+        foreach (var c in touching)
+            if (c.IsAlive() && c.Enabled && c.GameObject.ActiveInHierarchy && c.AttachedRigidbody?.GameObject == objectTrigger) return true;
+        return false;
+    }
+
+    void Release()
+    {
+        for (int i = touching.Count - 1; i >= 0; i--)
+            if (!touching[i].IsAlive() || !touching[i].GameObject.ActiveInHierarchy) touching.RemoveAt(i);
         objectTrigger = null;
         MovePlatforms();
         MoveHandle(ReleasedHeight, 0.4f, Ease.OutBounce);

@@ -40,7 +40,7 @@ public static class CagePrefab
         bubble.Transform.LocalPosition = new Vector2(0.9f, 1.5f);
         bubble.Transform.LocalScale = new Vector2(2.4f, 2.4f);
         LevelPieces.Draw(bubble, PlayObjectArt.Bubble, "Effects", 1);
-        LevelPieces.Caption(bubble.Transform, "...", 0.16f, new Vector2(0f, 0.08f), new Color(0.15f, 0.15f, 0.15f), "Effects", 2);
+        LevelPieces.Caption(bubble.Transform, "...", 0.26f, new Vector2(0f, 0.1f), new Color(0.15f, 0.15f, 0.15f), "Effects", 2);
         bubble.SetActive(false);
         cage.boxChatObj = bubble;
 

@@ -46,7 +46,8 @@ public sealed class CageRescueController : Behaviour
     /// <summary>The broken stage last played (0 while whole).</summary>
     public int BrokenStage { get; private set; }
 
-    const float PetPrisonerScale = 0.85f, SkinPrisonerScale = 0.385f;
+    // Both prisoners a little smaller than the hero, so they fit the cage.
+    const float PetPrisonerScale = 0.72f, SkinPrisonerScale = 0.9f;
 
     Coroutine? emojiLoop, petScene;
     readonly Action onSkip;
@@ -80,7 +81,7 @@ public sealed class CageRescueController : Behaviour
                 isNpcSkillDataAsset = false;
                 return;
             }
-            PlacePrisoner(PetPrisonerScale, -0f);
+            PlacePrisoner(PetPrisonerScale, 0f);
         }
         else
         {

@@ -25,6 +25,19 @@ public static class ShopPrefabs
         ske.InitialSkinName = look;
         ske.SkeletonData = SkeletonLibrary.Load(skeletonName);
         shop.npcSkeleton = ske;
+        if (look is not null && PlayObjectArt.HasStall(look))
+        {
+            // The awning behind the keeper, the counter in front, both standing on the ground (16 pixels a unit, drawn 1.6 times).
+            const float scale = 1.6f, unit = scale / 16f;
+            var stall = new GameObject("Stall", go.Transform);
+            stall.Transform.LocalScale = new Vector2(scale, scale);
+            stall.Transform.LocalPosition = new Vector2(0f, -1.2f + 9f * unit + 14f * unit / 2f);
+            LevelPieces.Draw(stall, PlayObjectArt.Stall(look), "BelowGround", 5);
+            var counter = new GameObject("Counter", go.Transform);
+            counter.Transform.LocalScale = new Vector2(scale, scale);
+            counter.Transform.LocalPosition = new Vector2(0f, -1.2f + 9f * unit / 2f);
+            LevelPieces.Draw(counter, PlayObjectArt.Counter(look), "Item", 3);
+        }
         var anchor = new GameObject("Display", go.Transform);
         shop.childTrans = anchor.Transform;
         var exit = new GameObject("PosGetOut", go.Transform);

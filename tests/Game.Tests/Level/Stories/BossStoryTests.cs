@@ -1,0 +1,116 @@
+using Game.Enemies.Bosses;
+using Game.Foundation;
+using Game.Hero;
+using Game.Level;
+using Game.LevelScreen;
+
+namespace Game.Tests.Level.Stories;
+
+public class BossStoryTests
+{
+    static T Story<T>(LevelKit kit) where T : class => kit.Objects<T>().Single();
+
+    // Walks the hero right until the story has it.
+    static void WalkIn(LevelKit kit, Func<bool> started)
+    {
+        kit.Game.Input.KeyDown(Engine.Key.RightArrow);
+        Assert.True(kit.RunUntil(started, 400), "the hero never reached the story");
+        kit.Game.Input.KeyUp(Engine.Key.RightArrow);
+    }
+
+    static bool CanControl => GameControlManager.Instance.GetCanControl();
+
+    [Fact]
+    public void The_villagers_story_stops_the_hero_then_hands_it_back_once_their_plea_is_over()
+    {
+        using var kit = LevelKit.Start(3);
+        var story = Story<IngameBoss1StoryController>(kit);
+        WalkIn(kit, () => story.IsShowing);
+        Assert.False(CanControl);
+        Assert.False(story.boxCollider!.Enabled);
+        Assert.True(kit.RunUntil(() => story.boxChatAnimator!.State == "StoryBoss1", 400), "the villager never spoke");
+        Assert.True(kit.RunUntil(() => story.IsDone, 1200));
+        Assert.True(CanControl);
+        Assert.False(story.vilage1Animation!.GameObject.ActiveSelf);
+        Assert.False(story.vilage2Animation!.GameObject.ActiveSelf);
+        Assert.False(story.boxChatNPC!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_pet_freed_the_villagers_story_never_shows()
+    {
+        using var kit = LevelKit.Start(3);
+        var pet = kit.Data.skillInfoData.GetSkillInfo(SkillNameType.Pet)!;
+        kit.Data.SetSkillData(new SkillData { id = pet.id, level = 1 });
+        kit.Game.Runtime.Scenes.LoadNow(GameScene.Name);
+        Assert.True(kit.RunUntil(() => LevelController.Exists() && kit.Level.characterController is not null, 60));
+        kit.RunFrames(2);
+        Assert.False(Story<IngameBoss1StoryController>(kit).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_replay_of_the_hammer_level_neither_story_shows_and_the_boss_keeps_its_intro()
+    {
+        using var kit = LevelKit.Start(8, returningLevel: 8);
+        Assert.True(kit.Data.CurrentLevel < kit.Data.LevelUnlocked);
+        var story = Story<IngameBoss2StoryController>(kit);
+        Assert.False(story.GameObject.ActiveSelf);
+        Assert.Same(story.GameObject, kit.Level.ingameStoryBase);
+        Assert.True(kit.Objects<ColliderSpotlightBoss>().Single().canBossSpotlight);
+    }
+
+    [Fact]
+    public void Skipping_the_brute_story_hands_the_hero_back_once_without_villagers_and_with_the_boss_out_of_its_intro()
+    {
+        using var kit = LevelKit.Start(8);
+        var story = Story<IngameBoss2StoryController>(kit);
+        var arena = kit.Objects<ColliderSpotlightBoss>().Single();
+        Assert.Same(arena, story.colliderSpotlightBoss);
+        WalkIn(kit, () => story.idStory == 1);
+        Assert.True(kit.RunUntil(() => StoryHud.SkipButtonShown, 200));
+        Assert.False(CanControl);
+        GamePlayMenu.I.skipButton!.Click();
+        story.Skip!.Press(); // the double tap
+        Assert.True(kit.RunUntil(() => story.Story1Ended, 90));
+        Assert.Equal(1, story.Skip.Skips);
+        Assert.True(CanControl);
+        Assert.False(story.vilage1Animation!.GameObject.ActiveSelf);
+        Assert.False(story.vilage2Animation!.GameObject.ActiveSelf);
+        Assert.False(story.bossSkeleton!.GameObject.ActiveSelf);
+        Assert.False(arena.canBossSpotlight);
+        Assert.False(story.bossControl!.isCanSpotLight);
+        Assert.False(StoryHud.SkipButtonShown);
+
+        // After the win the level shows story 2; its skip runs once, and story 1's end never comes again.
+        kit.RunFrames(150);
+        story.ShowStory();
+        Assert.True(kit.RunUntil(() => StoryHud.SkipButtonShown, 200));
+        Assert.Equal(2, story.idStory);
+        GamePlayMenu.I.skipButton!.Click();
+        story.Skip.Press();
+        Assert.True(kit.RunUntil(() => story.Story2Ended, 90));
+        Assert.Equal(2, story.Skip.Skips);
+        Assert.True(CanControl);
+        Assert.True(story.vilage3Animation!.GameObject.ActiveSelf);
+        story.ShowStory(); // a third call shows nothing
+        kit.RunFrames(150);
+        Assert.Equal(2, story.Skip.Skips);
+        Assert.True(CanControl);
+    }
+
+    [Fact]
+    public void The_brute_story_played_out_knocks_the_villagers_away_and_leaves_the_real_boss_waiting_without_intro()
+    {
+        using var kit = LevelKit.Start(8);
+        var story = Story<IngameBoss2StoryController>(kit);
+        WalkIn(kit, () => story.idStory == 1);
+        Assert.True(kit.RunUntil(() => story.Story1Ended, 900));
+        Assert.Equal(0, story.Skip!.Skips);
+        Assert.True(story.stopVillage1 && story.stopVillage2);
+        Assert.True(kit.RunUntil(() => !story.vilage1Animation!.GameObject.ActiveSelf && !story.vilage2Animation!.GameObject.ActiveSelf, 60),
+            "the villagers are still flying when the camera comes back");
+        Assert.False(story.bossSkeleton!.GameObject.ActiveSelf);
+        Assert.False(story.colliderSpotlightBoss!.canBossSpotlight);
+        Assert.True(CanControl);
+    }
+}
