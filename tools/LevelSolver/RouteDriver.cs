@@ -110,7 +110,7 @@ public sealed class RouteDriver
         {
             if (!e.GameObject.ActiveInHierarchy || e.health <= 0 || e.state == EnemyState.Dead) continue;
             var d = e.Transform.Position - hero;
-            if (d.X > 0.2f && d.X < 1.9f && MathF.Abs(d.Y) < 1.2f) return true;
+            if (d.X > 0.2f && d.X < 1.9f && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
         }
         return false;
     }
