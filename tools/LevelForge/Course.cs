@@ -29,7 +29,13 @@ public sealed record CourseLine(int Number, string Word, IReadOnlyList<string> A
         {
             n++;
             var line = raw;
+            // "#set NAME.FIELD=VALUE" and "#link NAME.FIELD=OTHER" read as words, though they look like comments to Tiled's eye.
+            var trimmed = line.TrimStart();
+            if (trimmed.StartsWith("#set ", StringComparison.Ordinal) || trimmed.StartsWith("#link ", StringComparison.Ordinal))
+                line = trimmed[1..];
             int hash = line.IndexOf('#', StringComparison.Ordinal);
+            // A '#' inside a word ("Lift#2", the second object of that name) is part of it; a comment starts at " #" or a line's '#'.
+            while (hash > 0 && !char.IsWhiteSpace(line[hash - 1])) hash = line.IndexOf('#', hash + 1);
             if (hash >= 0) line = line[..hash];
             var parts = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
@@ -38,7 +44,7 @@ public sealed record CourseLine(int Number, string Word, IReadOnlyList<string> A
             foreach (var p in parts.Skip(1))
             {
                 int eq = p.IndexOf('=', StringComparison.Ordinal);
-                if (eq > 0) named[p[..eq]] = p[(eq + 1)..];
+                if (eq > 0 && parts[0] is not ("set" or "link")) named[p[..eq]] = p[(eq + 1)..];
                 else args.Add(p);
             }
             lines.Add(new CourseLine(n, parts[0], args, named));

@@ -81,6 +81,7 @@ public sealed class Forge
         }
         // The ends: an invisible wall each side, the camera kept inside them.
         if (C == 0) throw new InvalidOperationException("the course has no ground");
+        ApplySets();
         ResolveReferences();
         var cam = Add("Level", "CameraBounds", "NumericBoundaries", Tile, 0, (C - 2) * Tile, Height * Tile);
         CameraBounds = cam;
@@ -272,6 +273,17 @@ public sealed class Forge
                 if (l.Text("item") is { } item) b.Props.Add(("itemBrickSpawn", "string", item, null));
                 break;
             }
+            case "set" or "link":
+            {
+                // set NAME[#k].FIELD=VALUE: a field of an object made by any word (the k-th of that name, from 1);
+                // link NAME.FIELD=OTHER is set with VALUE @OTHER. Applied once every object exists.
+                var text = l.Text(0, "");
+                int dot = text.IndexOf('.', StringComparison.Ordinal), eq = text.IndexOf('=', StringComparison.Ordinal);
+                if (dot <= 0 || eq <= dot + 1) throw new ArgumentException($"'{text}' is not NAME.FIELD=VALUE");
+                var value = text[(eq + 1)..];
+                sets.Add((l.Number, text[..dot], text[(dot + 1)..eq], l.Word == "link" && !value.StartsWith('@') ? "@" + value : value));
+                break;
+            }
             case "jump": Route.Add(new RouteStep(Dx(l), "jump", l.Int("hold", 16), l.Int("double", 0), l.Int("hold2", 14))); break;
             case "wait": Route.Add(new RouteStep(Dx(l), "wait", l.Int(0, 30))); break;
             case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;
@@ -287,6 +299,29 @@ public sealed class Forge
             }
             default: throw new ArgumentException($"'{l.Word}' is not a course word");
         }
+    }
+
+    readonly List<(int Line, string Target, string Field, string Value)> sets = new();
+
+    void ApplySets()
+    {
+        foreach (var (line, target, field, value) in sets)
+        {
+            var o = Named(target) ?? throw new InvalidOperationException($"line {line}: no object of the course is called '{target}'");
+            o.Props.RemoveAll(p => p.Name == field);
+            o.Props.Add(TypedProp(field, value));
+        }
+    }
+
+    /// <summary>The object called NAME, or with "NAME#k" the k-th so called (from 1, in the order they were made).</summary>
+    MapObject? Named(string name)
+    {
+        int hash = name.IndexOf('#', StringComparison.Ordinal);
+        int k = hash > 0 && int.TryParse(name[(hash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
+        var bare = hash > 0 ? name[..hash] : name;
+        foreach (var o in Objects)
+            if (o.Name == bare && --k == 0) return o;
+        return null;
     }
 
     // "p.FIELD=@Name" names another object of the course: the property takes that object's id.
@@ -305,7 +340,7 @@ public sealed class Forge
     (string, string, object, string?) Resolve(MapObject owner, (string Name, string Type, object Value, string? Pt) p)
     {
         if (p.Type != "object" || p.Value is not string text || !text.StartsWith('@')) return p;
-        var target = Objects.Find(t => t.Name == text[1..])
+        var target = Named(text[1..])
             ?? throw new InvalidOperationException($"'{owner.Name}'.{p.Name} names '{text[1..]}', which no object of the course is called");
         return (p.Name, p.Type, target.Id, p.Pt);
     }
