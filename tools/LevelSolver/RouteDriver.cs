@@ -7,18 +7,19 @@ namespace LevelSolver;
 
 /// <summary>
 /// Plays a level the way its route says: right all the way, a jump (and a second one in the air) where a step says
-/// so, waits and walks back where asked, and a strike at any enemy standing close ahead. The keys it pressed, frame by
+/// so, waits and walks back where asked, a strike at any enemy standing close ahead, and Escape on any screen that
+/// opens over the level. The keys it pressed, frame by
 /// frame, are the level's recorded solution.
 /// </summary>
 public sealed class RouteDriver
 {
     readonly record struct Step(float X, string Kind, int A, int B, int C);
 
-    const int Right = 1, Left = 2, Jump = 4, Strike = 8;
+    const int Right = 1, Left = 2, Jump = 4, Strike = 8, Back = 32; // the solution's R, L, U, S and E
 
     readonly List<Step> steps = new();
     readonly List<int> pressed = new();
-    int stuck, strikesLeft;
+    int stuck, strikesLeft, closing;
     float lastX = float.NaN;
     int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
 
@@ -47,6 +48,13 @@ public sealed class RouteDriver
     int Decide(int frame)
     {
         if (frame < 10 || !LevelController.Exists() || LevelController.Instance.characterController is not { } hero) return 0;
+        // A screen over the level (an in-level shop's, a treasure's): the player closes it with Escape.
+        if (Ulmframe.UI.CanvasManager.IsPopupShow())
+        {
+            closing = (closing + 1) % 12;
+            return closing < 2 ? Back : 0;
+        }
+        closing = 0;
         var at = hero.Transform.Position;
         bool grounded = hero.IsGrounded();
         if (grounded) lastGrounded = frame;
@@ -120,6 +128,6 @@ public sealed class RouteDriver
     {
         var solution = new LevelSolution();
         foreach (var m in pressed) solution.Add(1, m);
-        return "# " + name + " from a fresh start, recorded from its route by LevelSolver record: frames held, then keys (R right, L left, U jump, S strike, - none).\n" + solution;
+        return "# " + name + " from a fresh start, recorded from its route by LevelSolver record: frames held, then keys (R right, L left, U jump, S strike, K Enter, E Escape, - none).\n" + solution;
     }
 }

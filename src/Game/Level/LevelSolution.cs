@@ -6,7 +6,8 @@ namespace Game.Level;
 /// <summary>
 /// A recorded way through a level: the keys held, frame by frame, from a fresh start (the first frame of the level
 /// scene). Kept as text next to the map ("Level_1.solution.txt"): one line per stretch, the number of frames and
-/// then the keys held — R right, L left, U jump, S strike, K the story key (Enter: skip, tap to play), "-" none;
+/// then the keys held — R right, L left, U jump, S strike, K the story key (Enter: skip, tap to play), E back
+/// (Escape: closes a screen over the level), "-" none;
 /// "#" starts a comment.
 /// </summary>
 public sealed class LevelSolution
@@ -14,7 +15,7 @@ public sealed class LevelSolution
     public const string Suffix = ".solution";
 
     /// <summary>The keys a solution can hold, by their letter.</summary>
-    public static readonly (char Letter, Key Key)[] Keys = [('R', Key.RightArrow), ('L', Key.LeftArrow), ('U', Key.UpArrow), ('S', Key.Space), ('K', Key.Enter)];
+    public static readonly (char Letter, Key Key)[] Keys = [('R', Key.RightArrow), ('L', Key.LeftArrow), ('U', Key.UpArrow), ('S', Key.Space), ('K', Key.Enter), ('E', Key.Escape)];
 
     readonly List<(int Frames, int Mask)> stretches = new();
 
