@@ -207,7 +207,8 @@ public sealed class Forge
                 // Any level object by its class: a rectangle w×h tiles standing dy tiles above the ground, or a point;
                 // "p.NAME=VALUE" sets a property (true/false a bool, a number with a dot a float, a whole number an int, else a string).
                 var cls = l.Text(0, "");
-                if (cls.Length == 0) throw new ArgumentException("obj needs a class");
+                if (cls.Length == 0) throw new ArgumentException("obj needs a class (- for a plain marker other objects refer to)");
+                if (cls == "-") cls = "";
                 float w = l.Float("w", 1), h = l.Float("h", 1);
                 bool point = l.Has("point");
                 var o = point
