@@ -27,7 +27,7 @@ public static class HazardSkeletons
             Console.Error.WriteLine("SkeletonGen hazards: cannot find src/Game/Resources/Skeletons from here; name the folder");
             return 1;
         }
-        return Shapes.WriteOrCheck(verb, dir, Names, Write, "hazards");
+        return SkeletonFiles.WriteOrCheck(verb, dir, "hazards", Names, Write);
     }
 
     public static string Write(string name) => name switch

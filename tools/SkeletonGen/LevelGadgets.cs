@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -24,29 +23,7 @@ public static class LevelGadgets
     {
         var verb = args.Length > 0 ? args[0] : "write";
         var dir = args.Length > 1 ? args[1] : defaultDir is null ? null : Path.Combine(defaultDir, "Level");
-        if (dir is null)
-        {
-            Console.Error.WriteLine("SkeletonGen level: cannot find src/Game/Resources/Skeletons from here; name the folder");
-            return 1;
-        }
-        int failed = 0;
-        foreach (var name in Names)
-        {
-            var path = Path.Combine(dir, name + ".json");
-            var json = Write(name);
-            if (verb == "write")
-            {
-                Directory.CreateDirectory(dir);
-                File.WriteAllText(path, json, new UTF8Encoding(false));
-                Console.WriteLine($"wrote {path}");
-            }
-            else if (!File.Exists(path) || File.ReadAllText(path) != json)
-            {
-                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen level write'");
-                failed++;
-            }
-        }
-        return failed == 0 ? 0 : 1;
+        return SkeletonFiles.WriteOrCheck(verb, dir, "level", Names, Write);
     }
 
     public static string Write(string name) => name switch

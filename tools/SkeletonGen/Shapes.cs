@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json.Nodes;
 
 namespace SkeletonGen;
@@ -33,28 +32,5 @@ static class Shapes
         var arr = new JsonArray();
         foreach (var f in v) arr.Add(Clip.R(f));
         return new JsonObject { ["type"] = "polygon", ["vertices"] = arr, ["color"] = color };
-    }
-
-    /// <summary>Writes (verb "write") or compares (any other verb) one file per name under <paramref name="dir"/>; returns the exit code.</summary>
-    public static int WriteOrCheck(string verb, string dir, IEnumerable<string> names, Func<string, string> write, string command)
-    {
-        int failed = 0;
-        foreach (var name in names)
-        {
-            var path = Path.Combine(dir, name + ".json");
-            var json = write(name);
-            if (verb == "write")
-            {
-                Directory.CreateDirectory(dir);
-                File.WriteAllText(path, json, new UTF8Encoding(false));
-                Console.WriteLine($"wrote {path}");
-            }
-            else if (!File.Exists(path) || File.ReadAllText(path) != json)
-            {
-                Console.Error.WriteLine($"{path} differs from what the generator writes; run 'SkeletonGen {command} write'");
-                failed++;
-            }
-        }
-        return failed == 0 ? 0 : 1;
     }
 }
