@@ -81,6 +81,7 @@ public sealed class Forge
         }
         // The ends: an invisible wall each side, the camera kept inside them.
         if (C == 0) throw new InvalidOperationException("the course has no ground");
+        ResolveReferences();
         var cam = Add("Level", "CameraBounds", "NumericBoundaries", Tile, 0, (C - 2) * Tile, Height * Tile);
         CameraBounds = cam;
     }
@@ -288,8 +289,38 @@ public sealed class Forge
         }
     }
 
+    // "p.FIELD=@Name" names another object of the course: the property takes that object's id.
+    void ResolveReferences()
+    {
+        foreach (var o in Objects)
+            for (int i = 0; i < o.Props.Count; i++)
+            {
+                var (name, type, value, pt) = o.Props[i];
+                if (value is List<(string, string, object, string?)> items)
+                    for (int k = 0; k < items.Count; k++) items[k] = Resolve(o, items[k]);
+                else o.Props[i] = Resolve(o, o.Props[i]);
+            }
+    }
+
+    (string, string, object, string?) Resolve(MapObject owner, (string Name, string Type, object Value, string? Pt) p)
+    {
+        if (p.Type != "object" || p.Value is not string text || !text.StartsWith('@')) return p;
+        var target = Objects.Find(t => t.Name == text[1..])
+            ?? throw new InvalidOperationException($"'{owner.Name}'.{p.Name} names '{text[1..]}', which no object of the course is called");
+        return (p.Name, p.Type, target.Id, p.Pt);
+    }
+
     static (string, string, object, string?) TypedProp(string name, string v)
     {
+        if (v.StartsWith('@')) return (name, "object", v, null); // another object, by its name: resolved once all exist
+        if (v.StartsWith('[') && v.EndsWith(']'))
+        {
+            // A list: "[@A,@B]" or "[1,2]", each element typed as a single value is.
+            var items = new List<(string, string, object, string?)>();
+            var parts = v[1..^1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            for (int k = 0; k < parts.Length; k++) items.Add(TypedProp(k.ToString(CultureInfo.InvariantCulture), parts[k]));
+            return (name, "list", items, null);
+        }
         if (v is "true" or "false") return (name, "bool", v == "true", null);
         if (v.Contains('.', StringComparison.Ordinal) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return (name, "float", f, null);
         if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return (name, "int", i, null);

@@ -79,7 +79,13 @@ public static class MapWriter
     {
         var p = new JsonObject { ["name"] = name, ["type"] = type };
         if (propertyType is not null) p["propertytype"] = propertyType;
-        p["value"] = JsonValue.Create(value);
+        if (value is List<(string Name, string Type, object Value, string? Pt)> items)
+        {
+            var list = new JsonArray();
+            foreach (var item in items) list.Add(Prop(item.Name, item.Type, item.Value, item.Pt));
+            p["value"] = list;
+        }
+        else p["value"] = JsonValue.Create(value);
         return p;
     }
 

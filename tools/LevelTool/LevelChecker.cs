@@ -84,8 +84,12 @@ public sealed partial class LevelChecker
         {
             try
             {
-                var level = LevelBuilder.Build(map, new LevelBuildOptions { Objects = objects, Art = Game.Level.LevelTileArt.Shared, Warnings = new() });
+                // What the builder only warns of in the game (it builds the level anyway) is a problem of the map here.
+                var warnings = new List<TiledProblem>();
+                var level = LevelBuilder.Build(map, new LevelBuildOptions { Objects = objects, Art = Game.Level.LevelTileArt.Shared, Warnings = warnings });
                 EngineObject.DestroyImmediate(level);
+                foreach (var w in warnings)
+                    if (!problems.Contains(w)) problems.Add(w);
             }
             catch (LevelBuildException e) { problems.AddRange(e.Problems); }
         }

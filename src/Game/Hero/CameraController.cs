@@ -81,6 +81,14 @@ public sealed class CameraController : SingletonMonoBehaviour<CameraController>
 
     public float TopBoundarie() => numericBoundaries.IsAlive() ? numericBoundaries!.TopBoundary : 0f;
 
+    /// <summary>The bottom of the level's camera limits, when the level has one.</summary>
+    public bool TryGetBottom(out float bottom)
+    {
+        bool has = numericBoundaries.IsAlive() && numericBoundaries!.UseBottomBoundary;
+        bottom = has ? numericBoundaries!.BottomBoundary : 0f;
+        return has;
+    }
+
     public float BottomBoundarie() => numericBoundaries.IsAlive() ? numericBoundaries!.BottomBoundary : 0f;
 
     public float LeftBoundarie() => numericBoundaries.IsAlive() ? numericBoundaries!.LeftBoundary : 0f;

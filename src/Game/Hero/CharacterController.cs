@@ -176,9 +176,19 @@ public sealed partial class CharacterController : Behaviour
         FrameStep();
     }
 
+    /// <summary>How far below the bottom of the level's camera limits the hero may fall before the fall kills him.</summary>
+    public const float FallOutDepth = 3f;
+
     protected override void FixedUpdate()
     {
-        if (isDead || isMovingToGate || pausePlayer) return;
+        if (isDead) return;
+        // Out of the level at the bottom (a missed ditch with no floor): the fall is a death, not an endless drop.
+        if (CameraController.Exists() && CameraController.Instance.TryGetBottom(out float bottom) && Transform.Position.Y < bottom - FallOutDepth)
+        {
+            Dead(CharacterHitType.None);
+            return;
+        }
+        if (isMovingToGate || pausePlayer) return;
         Move(Time.FixedDeltaTime);
         Jump(Time.FixedDeltaTime);
     }

@@ -9,6 +9,18 @@ namespace Game.Tests.Hero;
 public class HeroInLevelTests
 {
     [Fact]
+    public void A_hero_falling_out_of_the_level_at_the_bottom_dies_instead_of_falling_for_ever()
+    {
+        using var kit = LevelKit.Start(1);
+        kit.RunFrames(30);
+        Assert.True(CameraController.Instance.TryGetBottom(out float bottom));
+        // Just above the limit the fall goes on; past it the hero dies once.
+        kit.Place(new Vector2(20f, bottom - CharacterController.FallOutDepth + 0.5f), frames: 1);
+        Assert.False(kit.Hero.isDead);
+        Assert.True(kit.RunUntil(() => kit.Hero.isDead, 60), "the hero fell below the level and lived");
+    }
+
+    [Fact]
     public void In_the_first_level_the_hero_runs_under_the_following_camera_dies_and_is_revived_at_the_start()
     {
         using var kit = LevelKit.Start(1);

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Playables;
 using Engine.Rendering;
+using Engine.Tweening;
 using Game.Foundation;
 using Game.Hero;
 using GameTool;
@@ -52,8 +53,8 @@ public sealed class StartPrologueStoryController : StoryBoardBase
             director.Asset = PrologueTimeline.Build();
         }
         characterSkeleton ??= StoryActor.Create(Transform, "HeroPuppet", StoryActor.HeroPuppet, heroAt - new Vector2(WalkFrom, 0f));
-        gateSpawnBossParticle ??= Rift("BossRift", heroAt + new Vector2(7f, 2.5f), Color.Hex("#b870f0"), Color.Hex("#2a1040"), 0.9f);
-        gateSpawnEnemyParticle ??= Rift("MobRift", heroAt + new Vector2(5f, 0.6f), Color.Hex("#5cc24a"), Color.Hex("#1e4a18"), 0.5f);
+        gateSpawnBossParticle ??= Rift("BossRift", heroAt + new Vector2(9.5f, 3.4f), Color.Hex("#b870f0"), Color.Hex("#2a1040"), 0.9f);
+        gateSpawnEnemyParticle ??= Rift("MobRift", heroAt + new Vector2(10.4f, 0.6f), Color.Hex("#5cc24a"), Color.Hex("#1e4a18"), 0.5f);
         blackObj ??= StorySkipCircle.Create(Transform, StorySkipCircle.FullScale);
     }
 
@@ -76,6 +77,10 @@ public sealed class StartPrologueStoryController : StoryBoardBase
         ps.ColorOverLifetimeEnd = dark with { A = 0f };
         ps.SizeOverLifetimeEnd = 0.3f;
         ps.SortingLayerName = "Effects";
+        var ring = new GameObject("Ring");
+        ring.Transform.SetParent(go.Transform, false);
+        ring.Transform.LocalScale = Vector2.Zero;
+        LevelPieces.Draw(ring, StoryArt.Teleport, "Item", -5).Transform.LocalScale = new Vector2(radius * 3.2f, radius * 3.2f);
         return ps;
     }
 
@@ -110,14 +115,26 @@ public sealed class StartPrologueStoryController : StoryBoardBase
             skip?.Disarm();
             StoryHud.ShowSkipButton(false);
         });
-        director.Bind(PrologueTimeline.Event1, () => gateSpawnBossParticle?.Play());
-        director.Bind(PrologueTimeline.Event2, () => gateSpawnBossParticle?.Stop());
-        director.Bind(PrologueTimeline.Event3, () => gateSpawnEnemyParticle?.Play());
-        director.Bind(PrologueTimeline.Event4, () => gateSpawnEnemyParticle?.Stop());
+        director.Bind(PrologueTimeline.Event1, () => Gate(gateSpawnBossParticle, true));
+        director.Bind(PrologueTimeline.Event2, () => Gate(gateSpawnBossParticle, false));
+        director.Bind(PrologueTimeline.Event3, () => Gate(gateSpawnEnemyParticle, true));
+        director.Bind(PrologueTimeline.Event4, () => Gate(gateSpawnEnemyParticle, false));
         director.Bind(PrologueTimeline.EventComplete, EventComplete);
         director.BindClip(PrologueTimeline.HeroWalkIn, WalkIn);
         director.Bind(PrologueTimeline.HeroScared, () => Act("scared", CharacterState.Idle));
         director.Bind(PrologueTimeline.HeroReady, () => Act(CharacterState.AttackCombo[0], CharacterState.Idle));
+    }
+
+    // A gate's sparks start or stop, and its ring opens or closes with them.
+    static void Gate(ParticleSystem? gate, bool open)
+    {
+        if (gate is null) return;
+        if (open) gate.Play();
+        else gate.Stop();
+        if (gate.Transform.ChildCount == 0) return;
+        var ring = gate.Transform.GetChild(0);
+        ring.DoKill();
+        ring.DoScale(open ? 1f : 0f, 0.4f).SetEase(open ? Ease.OutBack : Ease.InBack);
     }
 
     void WalkIn(float progress)

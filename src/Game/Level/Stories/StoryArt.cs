@@ -9,7 +9,10 @@ public static class StoryArt
     static readonly Palette Paper = new("Paper", Color.Hex("#2a2a3a"), Color.Hex("#fff8e8"), Color.Hex("#e8dcc0"), Color.Hex("#c0b090"), Color.Hex("#ffffff"));
     static readonly Palette Rift = new("Rift", Color.Hex("#12061e"), Color.Hex("#4a1a7a"), Color.Hex("#8a3ad0"), Color.Hex("#e070ff"), Color.Hex("#ffffff"));
 
-    /// <summary>A black disc one unit across (pixel-stepped edge, drawn from a 32-pixel circle).</summary>
+    /// <summary>Across the skip circle's disc: grown a hundredfold it covers even the widest story view (size 7).</summary>
+    public const float DiscSize = 0.3f;
+
+    /// <summary>A black disc <see cref="DiscSize"/> across (pixel-stepped edge, drawn from a 32-pixel circle).</summary>
     public static Sprite Disc => LevelArt.Cached("StoryDisc", () =>
     {
         const int n = 32;
@@ -22,7 +25,7 @@ public static class StoryArt
             }
         tex.Apply();
         return tex;
-    }, 32f);
+    }, 32f / DiscSize);
 
     public static Sprite SpeechBox => Get("StorySpeechBox", Paper, 16,
     [
