@@ -313,14 +313,14 @@ public static class LevelArt
     public static Sprite Paint(string name, Palette palette, string[] rows, float pixelsPerUnit = 16f) =>
         Cached(name, () => PixelArt.FromRows(rows, palette, name), pixelsPerUnit);
 
-    /// <summary>A centred sprite of the texture <paramref name="paint"/> makes, made once per name.</summary>
-    public static Sprite Cached(string name, Func<Texture2D> paint, float pixelsPerUnit = 16f)
+    /// <summary>A sprite of the texture <paramref name="paint"/> makes (centred unless a pivot is given), made once per name.</summary>
+    public static Sprite Cached(string name, Func<Texture2D> paint, float pixelsPerUnit = 16f, Vector2? pivot = null)
     {
         lock (cache)
         {
             if (cache.TryGetValue(name, out var s)) return s;
             var texture = paint();
-            s = new Sprite(texture, new PixelRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, default, name);
+            s = new Sprite(texture, new PixelRect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, default, name);
             cache[name] = s;
             return s;
         }

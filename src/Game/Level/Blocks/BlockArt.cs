@@ -10,13 +10,8 @@ namespace Game.Level;
 /// </summary>
 public static class BlockArt
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-
-    [RuntimeReset]
-    static void Reset()
-    {
-        lock (cache) cache.Clear();
-    }
+    // Painted once per name in the level art's shared cache; the prefix keeps these names apart from the rest.
+    const string Prefix = "Block.";
 
     static readonly Palette[] Woods =
     [
@@ -60,15 +55,14 @@ public static class BlockArt
     {
         var palette = red ? RedBricks[T(theme)] : WhiteBricks[T(theme)];
         var name = (red ? "RedBrick" : "WhiteBrick") + T(theme) + (cracked ? "Cracked" : "");
-        lock (cache)
+        return LevelArt.Cached(Prefix + name, () =>
         {
-            if (cache.TryGetValue(name, out var s)) return s;
             var t = PixelArt.Generate(PixelPattern.Bricks, palette, 31 + T(theme));
             Frame(t, palette);
             if (cracked) Crack(t, palette);
             t.Apply();
-            return cache[name] = Make(t, name);
-        }
+            return t;
+        });
     }
 
     /// <summary>The brick art of each theme, for the brick's theme switch.</summary>
@@ -135,9 +129,8 @@ public static class BlockArt
     public static Sprite Boat(int theme)
     {
         var name = "Boat" + T(theme);
-        lock (cache)
+        return LevelArt.Cached(Prefix + name, () =>
         {
-            if (cache.TryGetValue(name, out var s)) return s;
             var p = Woods[T(theme)];
             var t = new Texture2D(48, 16, name);
             for (int y = 0; y < 16; y++)
@@ -150,24 +143,21 @@ public static class BlockArt
                     t.SetPixel(x, y, c);
                 }
             t.Apply();
-            return cache[name] = Make(t, name);
-        }
+            return t;
+        });
     }
 
     /// <summary>A plain square of one colour (ropes, streams).</summary>
     public static Sprite Pixel => Rows("BlockPixel", Plank, ["4"]);
 
-    static Sprite Generated(string name, PixelPattern pattern, Palette palette, int seed, bool frame)
-    {
-        lock (cache)
+    static Sprite Generated(string name, PixelPattern pattern, Palette palette, int seed, bool frame) =>
+        LevelArt.Cached(Prefix + name, () =>
         {
-            if (cache.TryGetValue(name, out var s)) return s;
             var t = PixelArt.Generate(pattern, palette, seed);
             if (frame) Frame(t, palette);
             t.Apply();
-            return cache[name] = Make(t, name);
-        }
-    }
+            return t;
+        });
 
     static void Frame(Texture2D t, Palette p)
     {
@@ -187,16 +177,6 @@ public static class BlockArt
         foreach (var (x, y) in line) t.SetPixel(x, y, p.Shadow);
     }
 
-    static Sprite Rows(string name, Palette palette, string[] rows, Vector2? pivot = null)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var s)) return s;
-            var texture = PixelArt.FromRows(rows, palette, name);
-            return cache[name] = Make(texture, name, pivot);
-        }
-    }
-
-    static Sprite Make(Texture2D t, string name, Vector2? pivot = null) =>
-        new(t, new PixelRect(0, 0, t.Width, t.Height), pivot ?? new Vector2(0.5f, 0.5f), 16f, default, name);
+    static Sprite Rows(string name, Palette palette, string[] rows, Vector2? pivot = null) =>
+        LevelArt.Cached(Prefix + name, () => PixelArt.FromRows(rows, palette, name), pivot: pivot);
 }

@@ -7,13 +7,8 @@ namespace Game.Level;
 /// <summary>The pixel art of the slide's handle and the cannon's carriage.</summary>
 public static class VehicleArt
 {
-    static readonly Dictionary<string, Sprite> cache = new();
-
-    [RuntimeReset]
-    static void Reset()
-    {
-        lock (cache) cache.Clear();
-    }
+    // Painted once per name in the level art's shared cache; the prefix keeps these names apart from the rest.
+    const string Prefix = "Vehicle.";
 
     static readonly Palette Iron = new("Iron", Color.Hex("#1a1c22"), Color.Hex("#4a4e5a"), Color.Hex("#7a808e"), Color.Hex("#7a4a22"), Color.Hex("#c8ccd8"));
 
@@ -44,13 +39,6 @@ public static class VehicleArt
         ".....0000...0000....",
     ]);
 
-    static Sprite Get(string name, Palette palette, string[] rows, Vector2? pivot = null)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var s)) return s;
-            var t = PixelArt.FromRows(rows, palette, name);
-            return cache[name] = new Sprite(t, new PixelRect(0, 0, t.Width, t.Height), pivot ?? new Vector2(0.5f, 0.5f), 16f, default, name);
-        }
-    }
+    static Sprite Get(string name, Palette palette, string[] rows, Vector2? pivot = null) =>
+        LevelArt.Cached(Prefix + name, () => PixelArt.FromRows(rows, palette, name), pivot: pivot);
 }
