@@ -70,6 +70,15 @@ public sealed class RouteDriver
             return 0;
         }
         if (waitFor > 0) { waitFor--; return 0; }
+        if (boardFor > 0 && --boardFor > 0 && !GroundAt(at + new System.Numerics.Vector2(boardAhead, 0f))) return 0;
+        boardFor = 0;
+        if (underFor > 0 && --underFor > 0)
+        {
+            bool blocked = BlockedAt(at + new System.Numerics.Vector2(underAhead, 0f));
+            if (blocked) underSeenDown = true;
+            if (blocked || !underSeenDown) return 0;
+        }
+        underFor = 0;
         if (leftFor > 0) { leftFor--; return Left; }
         if (strikeFor > 0) { strikeFor--; return Strike; }
         if (strikeRest > 0) { strikeRest--; return 0; }
@@ -102,6 +111,8 @@ public sealed class RouteDriver
                     return mask | Jump;
                 case "wait": waitFor = s.A; return 0;
                 case "boat": boatBefore = LevelController.Instance.currBoat; boatSettle = Math.Max(1, s.A); return 0;
+                case "board": boardAhead = s.A / 10f; boardFor = BoardPatience; return 0;
+                case "under": underAhead = s.A / 10f; underFor = BoardPatience; underSeenDown = false; return 0;
                 case "left": leftFor = s.A; return Left;
                 case "strike": strikesLeft = Math.Max(1, s.A) - 1; strikeFor = 3; strikeRest = 16; return Strike;
             }
@@ -120,6 +131,29 @@ public sealed class RouteDriver
             return Strike;
         }
         return mask;
+    }
+
+    // tracks: "board": standing until a moving platform (or the bank, while riding one) is at the feet's level ahead; 30 s at most.
+    const int BoardPatience = 60 * 30;
+    int boardFor;
+    float boardAhead;
+
+    static bool GroundAt(System.Numerics.Vector2 feet)
+    {
+        // A ray from inside a wall ahead meets it at once: that is no ground to step onto.
+        var hit = Engine.Physics.Physics2D.Raycast(feet + new System.Numerics.Vector2(0f, 0.3f), -System.Numerics.Vector2.UnitY, 0.6f, Engine.Layers.GetMask("Ground", "Platform"), Engine.Physics.QueryTriggers.Ignore);
+        return hit.Collider is not null && hit.Distance > 0.01f;
+    }
+
+    // tracks: "under": the crusher ahead has been seen down at head height, and is up again.
+    int underFor;
+    float underAhead;
+    bool underSeenDown;
+
+    static bool BlockedAt(System.Numerics.Vector2 feet)
+    {
+        var hit = Engine.Physics.Physics2D.Raycast(feet + new System.Numerics.Vector2(0f, 0.2f), System.Numerics.Vector2.UnitY, 1.8f, Engine.Layers.GetMask("Ground", "Platform"), Engine.Physics.QueryTriggers.Ignore);
+        return hit.Collider is not null;
     }
 
     static bool EnemyAhead(System.Numerics.Vector2 hero)
