@@ -124,7 +124,7 @@ public sealed class RouteDriver
         lastX = at.X;
 
         // An enemy close ahead on the hero's level: stop and strike it.
-        if (grounded && EnemyAhead(at))
+        if (grounded && EnemyAhead(at, Reach(hero)))
         {
             strikeFor = 3;
             strikeRest = 20;
@@ -156,16 +156,22 @@ public sealed class RouteDriver
         return hit.Collider is not null;
     }
 
-    static bool EnemyAhead(System.Numerics.Vector2 hero)
+    static bool EnemyAhead(System.Numerics.Vector2 hero, float reach)
     {
         foreach (var e in Engine.EngineObject.FindObjectsOfType<BaseEnemy>())
         {
             if (!e.GameObject.ActiveInHierarchy || e.health <= 0 || e.state == EnemyState.Dead) continue;
             var d = e.Transform.Position - hero;
-            if (d.X > 0.2f && d.X < 1.9f && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
+            // mends: an enemy that stands still (a small bear) is walked up to until the blade reaches its near side.
+            float near = e.myCollider is { Enabled: true } body ? body.Bounds.Min.X - hero.X : d.X;
+            if (d.X > 0.2f && d.X < 1.9f && near < reach && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
         }
         return false;
     }
+
+    // How far ahead of the hero's node the strike's box ends, less a margin.
+    static float Reach(CharacterController hero) =>
+        hero.characterAttackCollider?.GetComponent<Engine.Physics.BoxCollider2D>() is { } box ? box.Offset.X + box.Size.X / 2f - 0.15f : 1.15f;
 
     /// <summary>The pressed keys as a solution's text (the driver's key bits are the solution's: R, L, U, S).</summary>
     public string SolutionText(string name)
