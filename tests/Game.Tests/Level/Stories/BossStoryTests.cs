@@ -37,6 +37,34 @@ public class BossStoryTests
     }
 
     [Fact]
+    public void The_plea_stays_up_until_it_is_read_whole_and_the_look_ahead_shows_the_arena_floor()
+    {
+        using var kit = LevelKit.Start(3);
+        var story = Story<IngameBoss1StoryController>(kit);
+        WalkIn(kit, () => story.IsShowing);
+        var box = story.boxChatAnimator!;
+        Assert.True(kit.RunUntil(() => box.State == "StoryBoss1", 400), "the villager never spoke");
+        string line = StoryBoxChat.Lines["StoryBoss1"];
+        float wholeFor = 0f;
+        for (int frame = 0; story.boxChatNPC!.ActiveSelf; frame++)
+        {
+            Assert.True(frame < 1200, "the plea never closed");
+            kit.RunFrames(1);
+            if (story.boxChatNPC.ActiveSelf && box.text!.Text == line) wholeFor += Engine.Time.DeltaTime;
+        }
+        Assert.True(wholeFor >= StoryBoxChat.ReadSeconds, $"the whole plea was up {wholeFor:0.00} s");
+
+        // The camera goes to look at the arena ahead: the picture has ground in it, not only the sky the boss drops from.
+        var boss = kit.Objects<BossPigmanController>().Single();
+        var cam = Engine.Rendering.Camera.Main!;
+        Assert.True(kit.RunUntil(() => MathF.Abs(cam.Transform.Position.X - boss.Transform.Position.X) < 0.05f, 400), "the camera never looked ahead");
+        var ground = Engine.Physics.Physics2D.Raycast(cam.Transform.Position, -System.Numerics.Vector2.UnitY, cam.OrthographicSize * 0.9f,
+            Engine.Layers.GetMask("Ground"), Engine.Physics.QueryTriggers.Ignore);
+        Assert.NotNull(ground.Collider);
+        Assert.True(kit.RunUntil(() => story.IsDone, 1200));
+    }
+
+    [Fact]
     public void With_the_pet_freed_the_villagers_story_never_shows()
     {
         using var kit = LevelKit.Start(3);
