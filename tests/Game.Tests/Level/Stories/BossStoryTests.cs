@@ -127,6 +127,33 @@ public class BossStoryTests
     }
 
     [Fact]
+    public void The_thanks_after_the_win_are_read_whole_before_the_camera_shows_the_way_on()
+    {
+        using var kit = LevelKit.Start(8);
+        var story = Story<IngameBoss2StoryController>(kit);
+        WalkIn(kit, () => story.idStory == 1);
+        Assert.True(kit.RunUntil(() => StoryHud.SkipButtonShown, 200));
+        GamePlayMenu.I.skipButton!.Click();
+        story.Skip!.Press();
+        Assert.True(kit.RunUntil(() => story.Story1Ended, 90));
+        kit.RunFrames(150);
+        story.ShowStory();
+        var box = story.boxChatVillage3!;
+        Assert.True(kit.RunUntil(() => box.State == "StoryBoss2", 600), "the villager never spoke");
+        string line = StoryBoxChat.Lines["StoryBoss2"];
+        float wholeFor = 0f;
+        for (int frame = 0; !story.cinematic2!.IsPlaying && !story.Story2Ended; frame++)
+        {
+            Assert.True(frame < 1200, "the camera never showed the way on");
+            kit.RunFrames(1);
+            if (box.text!.Text == line) wholeFor += Engine.Time.DeltaTime;
+        }
+        Assert.True(wholeFor >= StoryBoxChat.ReadSeconds, $"the whole thanks were up {wholeFor:0.00} s");
+        Assert.True(kit.RunUntil(() => story.Story2Ended, 900));
+        Assert.True(CanControl);
+    }
+
+    [Fact]
     public void The_brute_story_played_out_knocks_the_villagers_away_and_leaves_the_real_boss_waiting_without_intro()
     {
         using var kit = LevelKit.Start(8);
