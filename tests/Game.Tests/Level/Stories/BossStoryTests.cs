@@ -20,6 +20,21 @@ public class BossStoryTests
 
     static bool CanControl => GameControlManager.Instance.GetCanControl();
 
+    // Once the box says its line: the seconds the whole line was up before the story moved on.
+    static float SecondsReadWhole(LevelKit kit, StoryBoxChat box, string state, Func<bool> movedOn)
+    {
+        Assert.True(kit.RunUntil(() => box.State == state, 600), "the villager never spoke");
+        string line = StoryBoxChat.Lines[state];
+        float wholeFor = 0f;
+        for (int frame = 0; !movedOn(); frame++)
+        {
+            Assert.True(frame < 1200, "the story never moved on from " + state);
+            kit.RunFrames(1);
+            if (!movedOn() && box.text!.Text == line) wholeFor += Engine.Time.DeltaTime;
+        }
+        return wholeFor;
+    }
+
     [Fact]
     public void The_villagers_story_stops_the_hero_then_hands_it_back_once_their_plea_is_over()
     {
@@ -42,16 +57,7 @@ public class BossStoryTests
         using var kit = LevelKit.Start(3);
         var story = Story<IngameBoss1StoryController>(kit);
         WalkIn(kit, () => story.IsShowing);
-        var box = story.boxChatAnimator!;
-        Assert.True(kit.RunUntil(() => box.State == "StoryBoss1", 400), "the villager never spoke");
-        string line = StoryBoxChat.Lines["StoryBoss1"];
-        float wholeFor = 0f;
-        for (int frame = 0; story.boxChatNPC!.ActiveSelf; frame++)
-        {
-            Assert.True(frame < 1200, "the plea never closed");
-            kit.RunFrames(1);
-            if (story.boxChatNPC.ActiveSelf && box.text!.Text == line) wholeFor += Engine.Time.DeltaTime;
-        }
+        float wholeFor = SecondsReadWhole(kit, story.boxChatAnimator!, "StoryBoss1", () => !story.boxChatNPC!.ActiveSelf);
         Assert.True(wholeFor >= StoryBoxChat.ReadSeconds, $"the whole plea was up {wholeFor:0.00} s");
 
         // The camera goes to look at the arena ahead: the picture has ground in it, not only the sky the boss drops from.
@@ -138,16 +144,7 @@ public class BossStoryTests
         Assert.True(kit.RunUntil(() => story.Story1Ended, 90));
         kit.RunFrames(150);
         story.ShowStory();
-        var box = story.boxChatVillage3!;
-        Assert.True(kit.RunUntil(() => box.State == "StoryBoss2", 600), "the villager never spoke");
-        string line = StoryBoxChat.Lines["StoryBoss2"];
-        float wholeFor = 0f;
-        for (int frame = 0; !story.cinematic2!.IsPlaying && !story.Story2Ended; frame++)
-        {
-            Assert.True(frame < 1200, "the camera never showed the way on");
-            kit.RunFrames(1);
-            if (box.text!.Text == line) wholeFor += Engine.Time.DeltaTime;
-        }
+        float wholeFor = SecondsReadWhole(kit, story.boxChatVillage3!, "StoryBoss2", () => story.cinematic2!.IsPlaying || story.Story2Ended);
         Assert.True(wholeFor >= StoryBoxChat.ReadSeconds, $"the whole thanks were up {wholeFor:0.00} s");
         Assert.True(kit.RunUntil(() => story.Story2Ended, 900));
         Assert.True(CanControl);
