@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Game.Enemies;
 using Game.Hero;
 using Game.Level;
@@ -7,8 +8,8 @@ namespace LevelSolver;
 
 /// <summary>
 /// Plays a level the way its route says: right all the way, a jump (and a second one in the air) where a step says
-/// so, waits and walks back where asked, a strike at any enemy standing close ahead, and Escape on any screen that
-/// opens over the level. The keys it pressed, frame by
+/// so, waits (also for a boat being built) and walks back where asked, a strike at any enemy standing close ahead,
+/// and Escape on any screen that opens over the level. The keys it pressed, frame by
 /// frame, are the level's recorded solution.
 /// </summary>
 public sealed class RouteDriver
@@ -22,6 +23,9 @@ public sealed class RouteDriver
     int stuck, strikesLeft, closing;
     float lastX = float.NaN;
     int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
+    // boats: standing at a building point until a new boat floats, then a few frames for it to settle
+    GameObject? boatBefore;
+    int boatSettle;
 
     public RouteDriver(string routeText)
     {
@@ -60,6 +64,11 @@ public sealed class RouteDriver
         if (grounded) lastGrounded = frame;
 
         // Timed moves under way.
+        if (boatSettle > 0)
+        {
+            if (LevelController.Instance.currBoat is { } boat && boat.IsAlive() && boat != boatBefore) boatSettle--;
+            return 0;
+        }
         if (waitFor > 0) { waitFor--; return 0; }
         if (leftFor > 0) { leftFor--; return Left; }
         if (strikeFor > 0) { strikeFor--; return Strike; }
@@ -92,6 +101,7 @@ public sealed class RouteDriver
                     doubleHold = Math.Max(1, s.C);
                     return mask | Jump;
                 case "wait": waitFor = s.A; return 0;
+                case "boat": boatBefore = LevelController.Instance.currBoat; boatSettle = Math.Max(1, s.A); return 0;
                 case "left": leftFor = s.A; return Left;
                 case "strike": strikesLeft = Math.Max(1, s.A) - 1; strikeFor = 3; strikeRest = 16; return Strike;
             }
