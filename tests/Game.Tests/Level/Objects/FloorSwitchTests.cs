@@ -14,15 +14,6 @@ public class FloorSwitchTests
 
     static void Let(LevelKit kit, Key key) => kit.Game.Host.Input.KeyUp(key);
 
-    /// <summary>Walks right until <paramref name="until"/>, then lets go of the key.</summary>
-    static bool WalkRight(LevelKit kit, Func<bool> until, int maxFrames = 600)
-    {
-        Hold(kit, Key.RightArrow);
-        bool done = kit.RunUntil(until, maxFrames);
-        Let(kit, Key.RightArrow);
-        return done;
-    }
-
     static float Left(ButtonPullBase plate) => plate.Transform.Position.X - 0.5f;
 
     [Fact]
@@ -37,7 +28,7 @@ public class FloorSwitchTests
         kit.Place(new Vector2(Left(shore) - 4f, shore.Transform.Position.Y + 0.05f));
 
         // Onto the plate: the ferry leaves the island and comes over to the shore, flush with it.
-        Assert.True(WalkRight(kit, () => shore.IsPressed), "the hero pressed the switch");
+        Assert.True(kit.WalkRightUntil(() => shore.IsPressed), "the hero pressed the switch");
         Assert.Same(kit.Hero.GameObject, shore.objectTrigger);
         kit.RunSeconds(1);
         Assert.True(ferry.Transform.Position.X < home.X - 0.5f, "the ferry set off towards the switch");
@@ -48,13 +39,13 @@ public class FloorSwitchTests
         Let(kit, Key.LeftArrow);
         kit.RunSeconds(4);
         Assert.Equal(home, ferry.Transform.Position);
-        Assert.True(WalkRight(kit, () => shore.IsPressed));
+        Assert.True(kit.WalkRightUntil(() => shore.IsPressed));
         Assert.True(kit.RunUntil(() => ferry.Transform.Position.X - 1.5f <= shore.Transform.Position.X + 0.51f, 360), "the ferry reached the shore");
         kit.RunSeconds(0.5);
         var docked = ferry.Transform.Position;
 
         // Aboard: the plate is let go (the ferry at its edge does not hold it down) and the ferry goes home with the hero.
-        Assert.True(WalkRight(kit, () => kit.Hero.Transform.Position.X > docked.X), "the hero walked aboard");
+        Assert.True(kit.WalkRightUntil(() => kit.Hero.Transform.Position.X > docked.X), "the hero walked aboard");
         Assert.False(shore.IsPressed);
         Assert.True(kit.RunUntil(() => ferry.Transform.Position == home, 360), "the ferry went home");
         kit.RunFrames(5);
@@ -64,7 +55,7 @@ public class FloorSwitchTests
         Assert.Equal(kit.Hero.maxHealth, kit.Hero.currentHealth);
 
         // Off onto the island: its switch calls the second ferry; the first stays where it brought the hero.
-        Assert.True(WalkRight(kit, () => island.IsPressed), "the hero reached the island's switch");
+        Assert.True(kit.WalkRightUntil(() => island.IsPressed), "the hero reached the island's switch");
         Assert.Equal(home, ferry.Transform.Position);
     }
 
@@ -80,7 +71,7 @@ public class FloorSwitchTests
         var camera = Engine.Rendering.Camera.Main!.Transform;
         kit.Place(new Vector2(Left(plate) - 4f, plate.Transform.Position.Y + 0.05f));
 
-        Assert.True(WalkRight(kit, () => look.IsPlaying), "the camera move began");
+        Assert.True(kit.WalkRightUntil(() => look.IsPlaying), "the camera move began");
         Assert.True(plate.IsPressed, "the hero stands on the switch as the camera moves");
         float heldAt = kit.Hero.Transform.Position.X;
         Hold(kit, Key.RightArrow);
@@ -96,12 +87,12 @@ public class FloorSwitchTests
         Assert.True(lift.Transform.Position.Y < top.Y - 5.5f, "the lift came down while the camera watched");
 
         // Aboard and up; back down and on again, the camera stays with the hero.
-        Assert.True(WalkRight(kit, () => kit.Hero.Transform.Position.X > lift.Transform.Position.X), "the hero walked aboard");
+        Assert.True(kit.WalkRightUntil(() => kit.Hero.Transform.Position.X > lift.Transform.Position.X), "the hero walked aboard");
         Assert.True(kit.RunUntil(() => lift.Transform.Position == top, 360), "the lift went up");
         kit.RunFrames(5);
         Assert.InRange(kit.Hero.Transform.Position.Y, top.Y + 0.4f, top.Y + 0.7f);
         kit.Place(new Vector2(Left(plate) - 2f, plate.Transform.Position.Y + 0.05f));
-        Assert.True(WalkRight(kit, () => plate.IsPressed));
+        Assert.True(kit.WalkRightUntil(() => plate.IsPressed));
         kit.RunSeconds(1);
         Assert.False(look.IsPlaying);
         Assert.True(GameControlManager.Instance.canControl);
