@@ -42,4 +42,27 @@ public class LevelRoadReportTests
         Assert.EndsWith("\nAfter.\n", second, StringComparison.Ordinal);
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(second, "## The road"));
     }
+
+    sealed class Rider : Engine.Component { }
+    sealed class Switch : Engine.Component { }
+    sealed class Unused : Engine.Component { }
+
+    [Fact]
+    public void Kinds_count_as_placed_only_on_the_road_and_by_their_component_whatever_the_name()
+    {
+        var registry = new Engine.Tiled.Building.LevelObjectRegistry()
+            .Register<Rider>("EnemyRider").Register<Rider>("RiderController")
+            .Register<Switch>("Switch").Register<Unused>("Unused").Register<Unused>("CoinHolder");
+        var maps = new[]
+        {
+            Read("Level_3", Map(Obj("EnemyRider"), Obj("Misspelt"))),
+            Read("Sandbox", Map(Obj("Switch"))),
+        };
+
+        var unplaced = LevelRoadReport.Unplaced(maps, registry);
+
+        Assert.Equal(["Switch", "Unused"], unplaced); // the sandbox is not the road; the coin group only dresses coins
+        Assert.EndsWith("On no level of the road yet: Switch, Unused.\n", LevelRoadReport.Table([], unplaced), StringComparison.Ordinal);
+        Assert.EndsWith("Every level object kind stands on some level of the road.\n", LevelRoadReport.Table([], []), StringComparison.Ordinal);
+    }
 }

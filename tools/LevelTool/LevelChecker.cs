@@ -146,7 +146,7 @@ public sealed partial class LevelChecker
             var file = Path.Combine(resourcesRoot, LevelsFolder, name + Game.Level.LevelSolution.Suffix + ".txt");
             return File.Exists(file) ? File.ReadAllText(file) : null;
         }
-        return LevelRoadReport.Table(LevelRoadReport.Rows(maps, Solution));
+        return LevelRoadReport.Table(LevelRoadReport.Rows(maps, Solution), LevelRoadReport.Unplaced(maps, objects));
     }
 
     /// <summary>The levels README, whose road table <see cref="RoadTable"/> writes.</summary>

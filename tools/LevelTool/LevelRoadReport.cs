@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.Tiled;
+using Engine.Tiled.Building;
 
 namespace LevelTool;
 
@@ -55,7 +56,31 @@ public static class LevelRoadReport
         return rows;
     }
 
-    public static string Table(IReadOnlyList<Row> rows)
+    /// <summary>Components a map may name but that only dress what code builds around them (a coin group's bob).</summary>
+    static readonly HashSet<string> PartsOnly = ["CoinHolder"];
+
+    /// <summary>
+    /// The level object kinds that no level of the road places, by class name. Two names for one component (an enemy
+    /// kind and its behaviour's name) count as one kind.
+    /// </summary>
+    public static List<string> Unplaced(IEnumerable<TiledMap> maps, LevelObjectRegistry registry)
+    {
+        var placed = new HashSet<Type>();
+        foreach (var map in maps)
+        {
+            if (LevelChecker.ThemeOf(Path.GetFileNameWithoutExtension(map.File)) is null) continue;
+            foreach (var o in map.AllObjects())
+                if (registry.TryGet(o.Class, out var entry) && entry.ComponentType is { } type) placed.Add(type);
+        }
+        var missing = new List<string>();
+        foreach (var entry in registry.Entries)
+            if (entry.ComponentType is { } type && !placed.Contains(type) && !PartsOnly.Contains(entry.ClassName))
+                missing.Add(entry.ClassName);
+        missing.Sort(StringComparer.Ordinal);
+        return missing;
+    }
+
+    public static string Table(IReadOnlyList<Row> rows, IReadOnlyList<string>? unplaced = null)
     {
         var s = new StringBuilder();
         s.Append("| level | theme | type | length (tiles) | coins | diamonds | enemies | checkpoints | solution (s) | special objects |\n");
@@ -63,6 +88,9 @@ public static class LevelRoadReport
         foreach (var r in rows)
             s.Append(CultureInfo.InvariantCulture,
                 $"| {r.Name} | {r.Theme} | {r.Type} | {r.Width} | {r.Coins} | {r.Diamonds} | {r.Enemies} | {r.Checkpoints} | {(r.SolutionSeconds is { } sec ? sec.ToString("0.0", CultureInfo.InvariantCulture) : "none")} | {string.Join(", ", r.Special)} |\n");
+        if (unplaced is not null)
+            s.Append(unplaced.Count == 0 ? "\nEvery level object kind stands on some level of the road.\n"
+                : $"\nOn no level of the road yet: {string.Join(", ", unplaced)}.\n");
         return s.ToString();
     }
 

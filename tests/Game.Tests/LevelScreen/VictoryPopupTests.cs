@@ -98,15 +98,28 @@ public sealed class VictoryPopupTests
         Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.VictoryPopup));
     }
 
-    [Fact]
-    public void The_plain_claim_credits_the_run_once_after_an_interstitial()
+    // by its button, or by the back key (which waits for the button too)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_plain_claim_credits_the_run_once_after_an_interstitial(bool backKey)
     {
         using var kit = new LevelScreenKit(setup: d => { d.Coin = 0; d.Diamond = 0; });
         kit.AddSceneSwitcher();
         var popup = Win(kit, 30, 4);
         Assert.False(popup.noThanksButton!.GameObject.ActiveSelf); // shown after 3 s
+        if (backKey)
+        {
+            BackKey(kit);
+            Assert.Equal(0, kit.Data.Coin);
+        }
         kit.Game.RunSeconds(3);
-        kit.Click(popup.noThanksButton);
+        if (backKey)
+        {
+            BackKey(kit);
+            BackKey(kit);
+        }
+        else kit.Click(popup.noThanksButton);
         Assert.True(kit.Reached(HomeScene.Name));
         Assert.Equal(30, kit.Data.Coin);
         Assert.Equal(4, kit.Data.Diamond);
@@ -130,5 +143,11 @@ public sealed class VictoryPopupTests
         Assert.Equal(0, none.valueCoin);
         none.NoThanksButtonClick();
         Assert.True(empty.Reached(HomeScene.Name)); // not left behind its click blocker
+    }
+
+    static void BackKey(LevelScreenKit kit)
+    {
+        kit.Game.Input.Tap(Key.Escape);
+        kit.Game.RunFrames(2);
     }
 }

@@ -96,44 +96,51 @@ public sealed class ChainController : Behaviour
 
     /// <summary>
     /// The map object: a box whose top is the chain's anchor and whose bottom edge the platform hangs at; the
-    /// platform carries its load sensor.
+    /// platform carries its load sensor. The pieces are made before the side itself, so that its set-up finds them
+    /// however the object is created.
     /// </summary>
     public static GameObject Create()
     {
         var go = new GameObject("ChainSide");
-        var side = go.AddComponent<ChainController>();
         var chainObj = new GameObject("Chain", go.Transform);
-        side.chain = LevelPieces.Draw(chainObj, HazardArt.Chain(0), "BelowGround");
-        side.chain.DrawMode = SpriteDrawMode.Tiled;
-        side.chain.Size = new Vector2(0.5f, 1f);
+        var chain = LevelPieces.Draw(chainObj, HazardArt.Chain(0), "BelowGround");
+        chain.DrawMode = SpriteDrawMode.Tiled;
+        chain.Size = new Vector2(0.5f, 1f);
         var land = new GameObject("Land") { Layer = Math.Max(0, Layers.NameToLayer("Ground")) };
         land.Transform.SetParent(go.Transform, false);
         land.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var solid = land.AddComponent<BoxCollider2D>();
         solid.Size = new Vector2(2f, 0.5f);
-        solid.Offset = new Vector2(0f, -0.25f);
+        solid.Offset = new Vector2(0f, -PlankHeight / 2f);
         LevelPieces.Trigger(land, new Vector2(1.9f, 0.4f), new Vector2(0f, 0.15f));
-        side.landArt = LevelPieces.Draw(land, HazardArt.Plank(0), "Ground");
-        side.landArt.DrawMode = SpriteDrawMode.Tiled;
-        side.landArt.Size = new Vector2(2f, 0.5f);
-        side.landArt.Transform.LocalPosition = Vector2.Zero;
-        land.AddComponent<TriggerBool>().chainController = side;
+        // The plank's picture has its own object: the platform's position is the plank's top, the picture's its middle.
+        var artObj = new GameObject("Art", land.Transform);
+        artObj.Transform.LocalPosition = new Vector2(0f, -PlankHeight / 2f);
+        var art = LevelPieces.Draw(artObj, HazardArt.Plank(0), "Ground");
+        art.DrawMode = SpriteDrawMode.Tiled;
+        art.Size = new Vector2(2f, PlankHeight);
+        var sensor = land.AddComponent<TriggerBool>();
+        var side = go.AddComponent<ChainController>();
+        side.chain = chain;
         side.land = land;
+        side.landArt = art;
+        sensor.chainController = side;
         return go;
     }
+
+    const float PlankHeight = 0.5f;
 
     // The map box: the anchor at its top, the platform's top at its bottom, as wide as the box.
     protected override void Awake()
     {
-        var size = LevelPieces.MapSize(this, new Vector2(2f, 3f));
+        chain ??= Transform.Find("Chain")?.GetComponent<SpriteRenderer>();
+        land ??= Transform.Find("Land")?.GameObject;
+        landArt ??= land?.Transform.Find("Art")?.GetComponent<SpriteRenderer>();
         if (land is null) return;
+        var size = LevelPieces.MapSize(this, new Vector2(2f, 3f));
         land.Transform.LocalPosition = new Vector2(0f, -size.Y / 2f);
         foreach (var box in land.GetComponents<BoxCollider2D>())
             box.Size = new Vector2(box.IsTrigger ? size.X - 0.1f : size.X, box.Size.Y);
-        if (landArt is not null)
-        {
-            landArt.Size = new Vector2(size.X, 0.5f);
-            landArt.Transform.LocalPosition = new Vector2(0f, -0.25f);
-        }
+        if (landArt is not null) landArt.Size = new Vector2(size.X, PlankHeight);
     }
 }

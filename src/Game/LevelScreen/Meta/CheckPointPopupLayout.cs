@@ -31,6 +31,9 @@ static class CheckPointPopupLayout
         popup.getItButton = LevelScreenUI.Button("GetItButton", t, "GET IT", null, new Vector2(380, 120), HudArt.Gold, 52).At(-260, -290);
         popup.getAdsButton = LevelScreenUI.Button("GetAdsButton", t, "GET IT", "play", new Vector2(380, 120), HudArt.Green, 52).At(260, -290);
         popup.noThanksButton = LevelScreenUI.Button("NoThanksButton", t, "No, thanks", null, new Vector2(380, 90), HudArt.Stone, 40).At(0, -410);
+        // The back key takes the free prize, then says no thanks once that shows: the way on without an advertisement.
+        popup.getItButton.GameObject.AddComponent<AndroidBackButton>();
+        popup.noThanksButton.GameObject.AddComponent<AndroidBackButton>();
         return popup.GameObject;
     }
 

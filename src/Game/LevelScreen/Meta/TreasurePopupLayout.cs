@@ -40,6 +40,9 @@ static class TreasurePopupLayout
             HudArt.Icon(ItemIcons.Prefix + "Heart"), HudArt.Icon(ItemIcons.Prefix + "Coin"), HudArt.Icon(ItemIcons.Prefix + "Diamond"), HudArt.Icon(ItemIcons.Prefix + "Skin"),
         ];
         for (int i = 0; i < 3; i++) popup.listTreasureSlot.Add(Card(row.Transform, i, icons));
+        // The back key picks the middle card while the cards wait for a pick (the prize is the same whichever is
+        // tapped), then closes once the close button shows: Escape carries a desktop player through the screen.
+        popup.listTreasureSlot[1].firstClick!.GameObject.AddComponent<AndroidBackButton>();
         popup.closeButton = PopupShell.CloseButton(panel, null);
         return popup.GameObject;
     }

@@ -73,6 +73,7 @@ static class VictoryPopupLayout
         noThanks.RectTransform.AnchoredPosition = new Vector2(0, -420);
         popup.noThanksButton = noThanks.GameObject.AddComponent<Button>();
         popup.noThanksButton.TargetGraphic = noThanks;
+        popup.noThanksButton.GameObject.AddComponent<AndroidBackButton>(); // the back key claims and goes on, once the button shows
         popup.noThanksText = LevelScreenUI.Label("Caption", noThanks.Transform, "Claim", 40, new Vector2(200, 70)).At(-80, 0);
         popup.iconRewardNoThanks = LevelScreenUI.Icon("CoinIcon", noThanks.Transform, HudArt.Icon(ItemIcons.Prefix + "Coin"), new Vector2(46)).At(50, 0);
         popup.noThanksValueText = LevelScreenUI.Label("Value", noThanks.Transform, "0", 40, new Vector2(120, 70), LevelScreenUI.TitleColor).At(140, 0);

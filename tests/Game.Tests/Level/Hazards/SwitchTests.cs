@@ -136,6 +136,33 @@ public class SwitchTests
     }
 
     [Fact]
+    public void A_pulley_from_a_map_hangs_its_plank_at_the_bottom_of_its_box_and_the_plank_is_drawn_over_its_solid()
+    {
+        using var kit = LevelKit.Start(4, map: "Sandbox_Hazards");
+        kit.RunFrames(5);
+        var sides = kit.Objects<ChainController>();
+        Assert.NotEmpty(sides);
+        foreach (var side in sides)
+        {
+            var box = side.GetComponent<Engine.Tiled.Building.MapObjectInfo>()!;
+            var land = side.land!;
+            float bottom = side.Transform.Position.Y - box.Size.Y / 2f;
+            Assert.Equal(bottom, land.Transform.Position.Y, 3);
+            var solid = land.GetComponents<BoxCollider2D>().Single(b => !b.IsTrigger);
+            var art = land.GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!;
+            Assert.Equal(box.Size.X, solid.Size.X, 3);
+            Assert.Equal(box.Size.X, art.Size.X, 3);
+            // The picture covers the solid: same middle, same height.
+            Assert.Equal(land.Transform.Position.Y + solid.Offset.Y, art.Transform.Position.Y, 3);
+            Assert.Equal(solid.Size.Y, art.Size.Y, 3);
+            // The chain runs from the top of the box down to the plank.
+            var chain = side.chain!;
+            Assert.Equal(side.Transform.Position.Y + box.Size.Y / 2f, chain.Transform.Position.Y + chain.Size.Y / 2f, 3);
+            Assert.Equal(bottom, chain.Transform.Position.Y - chain.Size.Y / 2f, 3);
+        }
+    }
+
+    [Fact]
     public void A_strike_breaks_a_bush_and_a_bush_with_an_apple_leaves_one()
     {
         using var arena = new HazardArena();

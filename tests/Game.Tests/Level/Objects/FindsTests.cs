@@ -121,4 +121,26 @@ public class FindsTests
         kit.RunSeconds(1.5);
         Assert.Equal(1f, cover.Color.A, 2);
     }
+
+    [Fact]
+    public void On_the_second_level_a_player_without_a_weapon_runs_into_the_first_one_and_anyone_else_never_sees_it()
+    {
+        using var kit = LevelKit.Start(levelNumber: 2);
+        var point = kit.Objects<PointPickWeaponController>().Single();
+        Assert.False(point.GameObject.ActiveSelf); // a new player holds the first weapon already
+
+        // The same level for a player who has none: the strike lesson ahead needs one, and the start gives it.
+        kit.Data.WeaponSkinSelectedID = -1;
+        kit.Game.Runtime.Scenes.LoadNow(GameScene.Name);
+        kit.RunFrames(2);
+        point = kit.Objects<PointPickWeaponController>().Single();
+        Assert.True(point.GameObject.ActiveSelf);
+        Assert.False(kit.Hero.canAttack);
+        kit.Game.Input.Hold(Key.RightArrow, kit.Game.Frame + 1, 120);
+        Assert.True(kit.RunUntil(() => kit.Data.WeaponSkinSelectedID == 0, 900), "the hero did not pick the weapon up");
+        Assert.True(kit.Data.CheckWeaponSkinUnlock(0));
+        Assert.False(point.weaponObject!.ActiveSelf);
+        Assert.True(kit.RunUntil(() => kit.Hero.canAttack, 300), "the hero cannot strike with the weapon it picked up");
+        Assert.InRange(kit.Hero.Transform.Position.X, 10f, 15f); // picked where it lay, before the first ditch
+    }
 }

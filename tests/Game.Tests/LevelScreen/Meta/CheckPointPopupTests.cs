@@ -84,18 +84,29 @@ public sealed class CheckPointPopupTests
         Assert.True(kit.Game.RunUntil(() => !MetaKit.IsOpen(GlobalUIInfo.CheckPointPopup), 120));
     }
 
-    [Fact]
-    public void After_one_claim_no_thanks_comes_three_seconds_later_and_closes()
+    // by the buttons, or by the back key alone (the free prize, then no thanks)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_one_claim_no_thanks_comes_three_seconds_later_and_closes(bool backKey)
     {
         using var kit = new MetaKit(d => d.Coin = 0);
         var (popup, _, _) = Open(kit, [Row(ItemResourceType.Coin, 1, 15)], [Row(ItemResourceType.Coin, 1, 40)]);
-        kit.Click(popup.getItButton);
+        if (backKey) kit.PressBack();
+        else kit.Click(popup.getItButton);
         Assert.Equal(15, kit.Data.Coin);
+        if (backKey)
+        {
+            kit.PressBack();
+            Assert.True(MetaKit.IsOpen(GlobalUIInfo.CheckPointPopup), "the key closed the prize before no thanks showed");
+        }
         Assert.True(kit.Game.RunUntil(() => popup.noThanksButton!.GameObject.ActiveSelf, 400));
-        kit.Click(popup.noThanksButton);
+        if (backKey) kit.PressBack();
+        else kit.Click(popup.noThanksButton);
         Assert.True(kit.Game.RunUntil(() => !MetaKit.IsOpen(GlobalUIInfo.CheckPointPopup), 120));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(15, kit.Data.Coin);
+        Assert.Empty(kit.Ads.Rewarded);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
+using Engine;
 using Game.Foundation;
+using Game.Level;
 using Game.LevelScreen;
 using Game.Tests.Home;
+using Ulmframe.UI;
 
 namespace Game.Tests.LevelScreen.Meta;
 
@@ -113,5 +116,46 @@ public sealed class TreasurePopupTests
         popup.Close();
         popup.Close();
         Assert.True(kit.Game.RunUntil(() => !MetaKit.IsOpen(GlobalUIInfo.TreasurePopup), 120));
+    }
+
+    [Fact]
+    public void In_a_level_Escape_takes_the_pick_then_closes_once_the_close_button_shows_and_the_prize_comes_once()
+    {
+        using var kit = new LevelScreenKit(setup: d => d.Coin = 0);
+        var hero = kit.Level.characterController!;
+        ItemIngameBase.SpawnFromPool(NamePrefabPool.TreasureItemIngame, hero.Transform.Position + new System.Numerics.Vector2(0, 0.6f));
+        Assert.True(kit.Game.RunUntil(() => LevelScreenKit.IsOpen(GlobalUIInfo.TreasurePopup), 60), "the treasure did not open its cards");
+        var popup = Assert.IsType<TreasurePopup>(CanvasManager.IsSpecificUIShown(GlobalUIInfo.TreasurePopup));
+
+        // While the cards are dealt and shuffled there is nothing to pick yet: the key waits.
+        Tap(kit);
+        Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.TreasurePopup));
+        Assert.True(kit.Game.RunUntil(() => popup.listTreasureSlot.All(s => s.firstClick!.GameObject.ActiveSelf), 300));
+        var first = popup.listTreasureSlot.Single(s => s.id_slot == 0);
+        first.InitCard(4, 50, TreasureGroup.Gold);
+        Assert.True(kit.Game.RunUntil(() => first.firstClick!.GameObject.ActiveSelf, 300));
+
+        // The key picks: the first dealt card is received in the middle, once however often the key comes.
+        Tap(kit);
+        Assert.Equal(50, kit.Data.Coin);
+        Assert.Equal(1, first.Transform.GetSiblingIndex());
+        Assert.All(popup.listTreasureSlot, s => Assert.False(s.firstClick!.GameObject.ActiveSelf));
+        Tap(kit);
+        Assert.True(LevelScreenKit.IsOpen(GlobalUIInfo.TreasurePopup), "the key closed the cards before their close button showed");
+
+        // Once the close button shows, the key closes as the button does, and play goes on.
+        Assert.True(kit.Game.RunUntil(() => popup.closeButton!.GameObject.ActiveSelf, 600));
+        Tap(kit);
+        Assert.True(kit.Game.RunUntil(() => !LevelScreenKit.IsOpen(GlobalUIInfo.TreasurePopup), 120));
+        Assert.False(CanvasManager.IsPopupShow());
+        Tap(kit);
+        Assert.Equal(50, kit.Data.Coin);
+        Assert.Single(kit.Events("coin_earn"));
+    }
+
+    static void Tap(LevelScreenKit kit)
+    {
+        kit.Game.Input.Tap(Key.Escape);
+        kit.Game.RunFrames(2);
     }
 }
