@@ -48,4 +48,12 @@ public class ShippedContentTests
         Assert.Equal(Shape(sets[0]), Shape(sets[2]));
         Assert.All(sets[0].Tiles.Values, t => Assert.NotEqual("", t.Properties.GetString("art")));
     }
+
+    [Fact]
+    public void Every_level_object_kind_stands_on_some_level_of_the_road()
+    {
+        var checker = new LevelChecker(LevelCheckerTests.ShippedResources());
+        var maps = checker.Files(".tmj").Select(Reader.LoadMap).ToList();
+        Assert.Empty(LevelRoadReport.Unplaced(maps, Game.Level.LevelObjects.CreateRegistry()));
+    }
 }
