@@ -194,6 +194,17 @@ public sealed class Forge
                 var plat = Add("Hazards", lift ? "Lift" : "Mover", "PlatformMoveController", x0, y0, w * Tile, Tile);
                 var path = Add("Hazards", plat.Name + "Path", "", x0 + w * Tile / 2f, y0 + Tile / 2f, 0, 0);
                 path.Polyline = lift ? [(0, 0), (0, -l.Int("up", 3) * Tile)] : [(0, 0), (l.Int("across", 4) * Tile, 0)];
+                // tracks: "path=DX,DY;DX,DY..." the points after home in tiles (y up); "track" draws the line it runs on.
+                if (l.Text("path") is { } points) path.Polyline = TrackPoints(points);
+                if (l.Has("track")) PointAt("Hazards", plat.Name + "Track", "LinePlatformMoveController", x0 + w * Tile / 2f, y0 + Tile / 2f).Props.Add(("platformMoveController", "object", plat.Id, null));
+                // tracks: "crush[=Horizontal] [left]" guards the platform: a hero it pins is hurt and let through.
+                if (l.Has("crush"))
+                {
+                    var guard = Add("Hazards", plat.Name + "Guard", "PlatformMoveAutoController", x0, y0, w * Tile, Tile);
+                    guard.Props.Add(("platformMove", "object", plat.Id, null));
+                    guard.Props.Add(("platformAutoType", "string", l.Text("crush") ?? "Vertical", "PlatformAutoType"));
+                    if (l.Has("left")) guard.Props.Add(("moveLeft", "bool", true, null));
+                }
                 plat.Props.Add(("cycleOptions", "string", l.Text("cycle") ?? "BackAndForth", "CycleOptions"));
                 plat.Props.Add(("path", "object", path.Id, null));
                 plat.Props.Add(("pointDelay", "float", l.Float("delay", 0.6f), null));
@@ -291,6 +302,10 @@ public sealed class Forge
             case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;
             case "back": Route.Add(new RouteStep(Dx(l), "left", l.Int(0, 20))); break;
             case "noauto": skipAutoJump = true; break;
+            // tracks: stand until there is ground D tiles ahead at the feet (a platform come to the edge, or the bank reached while riding).
+            case "board": Route.Add(new RouteStep(Dx(l), "board", (int)MathF.Round(l.Float("ahead", 2.5f) * 10))); break;
+            // tracks: wait for the crusher D tiles ahead to come down and rise again, then run under it.
+            case "under": Route.Add(new RouteStep(Dx(l), "under", (int)MathF.Round(l.Float("ahead", 2f) * 10))); break;
             case "grass":
             {
                 int w = l.Int(0, 4);
@@ -362,6 +377,19 @@ public sealed class Forge
         if (v.Contains('.', StringComparison.Ordinal) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return (name, "float", f, null);
         if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return (name, "int", i, null);
         return (name, "string", v, null);
+    }
+
+    // tracks: a mover's path points after its home, "DX,DY;DX,DY" in tiles with y up, as Tiled's polyline (y down).
+    static List<(float X, float Y)> TrackPoints(string text)
+    {
+        var points = new List<(float X, float Y)> { (0, 0) };
+        foreach (var pair in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var xy = pair.Split(',');
+            if (xy.Length != 2) throw new ArgumentException($"'{pair}' is not a path point DX,DY");
+            points.Add((float.Parse(xy[0], CultureInfo.InvariantCulture) * Tile, -float.Parse(xy[1], CultureInfo.InvariantCulture) * Tile));
+        }
+        return points;
     }
 
     internal static uint Hash(int seed, int x)

@@ -70,6 +70,15 @@ public sealed class RouteDriver
             return 0;
         }
         if (waitFor > 0) { waitFor--; return 0; }
+        if (boardFor > 0 && --boardFor > 0 && !GroundAt(at + new System.Numerics.Vector2(boardAhead, 0f))) return 0;
+        boardFor = 0;
+        if (underFor > 0 && --underFor > 0)
+        {
+            bool blocked = BlockedAt(at + new System.Numerics.Vector2(underAhead, 0f));
+            if (blocked) underSeenDown = true;
+            if (blocked || !underSeenDown) return 0;
+        }
+        underFor = 0;
         if (leftFor > 0) { leftFor--; return Left; }
         if (strikeFor > 0) { strikeFor--; return Strike; }
         if (strikeRest > 0) { strikeRest--; return 0; }
@@ -102,6 +111,8 @@ public sealed class RouteDriver
                     return mask | Jump;
                 case "wait": waitFor = s.A; return 0;
                 case "boat": boatBefore = LevelController.Instance.currBoat; boatSettle = Math.Max(1, s.A); return 0;
+                case "board": boardAhead = s.A / 10f; boardFor = BoardPatience; return 0;
+                case "under": underAhead = s.A / 10f; underFor = BoardPatience; underSeenDown = false; return 0;
                 case "left": leftFor = s.A; return Left;
                 case "strike": strikesLeft = Math.Max(1, s.A) - 1; strikeFor = 3; strikeRest = 16; return Strike;
             }
@@ -113,7 +124,7 @@ public sealed class RouteDriver
         lastX = at.X;
 
         // An enemy close ahead on the hero's level: stop and strike it.
-        if (grounded && EnemyAhead(at))
+        if (grounded && EnemyAhead(at, Reach(hero)))
         {
             strikeFor = 3;
             strikeRest = 20;
@@ -122,16 +133,45 @@ public sealed class RouteDriver
         return mask;
     }
 
-    static bool EnemyAhead(System.Numerics.Vector2 hero)
+    // tracks: "board": standing until a moving platform (or the bank, while riding one) is at the feet's level ahead; 30 s at most.
+    const int BoardPatience = 60 * 30;
+    int boardFor;
+    float boardAhead;
+
+    static bool GroundAt(System.Numerics.Vector2 feet)
+    {
+        // A ray from inside a wall ahead meets it at once: that is no ground to step onto.
+        var hit = Engine.Physics.Physics2D.Raycast(feet + new System.Numerics.Vector2(0f, 0.3f), -System.Numerics.Vector2.UnitY, 0.6f, Engine.Layers.GetMask("Ground", "Platform"), Engine.Physics.QueryTriggers.Ignore);
+        return hit.Collider is not null && hit.Distance > 0.01f;
+    }
+
+    // tracks: "under": the crusher ahead has been seen down at head height, and is up again.
+    int underFor;
+    float underAhead;
+    bool underSeenDown;
+
+    static bool BlockedAt(System.Numerics.Vector2 feet)
+    {
+        var hit = Engine.Physics.Physics2D.Raycast(feet + new System.Numerics.Vector2(0f, 0.2f), System.Numerics.Vector2.UnitY, 1.8f, Engine.Layers.GetMask("Ground", "Platform"), Engine.Physics.QueryTriggers.Ignore);
+        return hit.Collider is not null;
+    }
+
+    static bool EnemyAhead(System.Numerics.Vector2 hero, float reach)
     {
         foreach (var e in Engine.EngineObject.FindObjectsOfType<BaseEnemy>())
         {
             if (!e.GameObject.ActiveInHierarchy || e.health <= 0 || e.state == EnemyState.Dead) continue;
             var d = e.Transform.Position - hero;
-            if (d.X > 0.2f && d.X < 1.9f && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
+            // mends: an enemy that stands still (a small bear) is walked up to until the blade reaches its near side.
+            float near = e.myCollider is { Enabled: true } body ? body.Bounds.Min.X - hero.X : d.X;
+            if (d.X > 0.2f && d.X < 1.9f && near < reach && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
         }
         return false;
     }
+
+    // How far ahead of the hero's node the strike's box ends, less a margin.
+    static float Reach(CharacterController hero) =>
+        hero.characterAttackCollider?.GetComponent<Engine.Physics.BoxCollider2D>() is { } box ? box.Offset.X + box.Size.X / 2f - 0.15f : 1.15f;
 
     /// <summary>The pressed keys as a solution's text (the driver's key bits are the solution's: R, L, U, S).</summary>
     public string SolutionText(string name)

@@ -46,11 +46,7 @@ public sealed partial class CharacterController
         {
             canAttack = canJump = canMove = isCheckAnimationMove = false;
             isBeingHit = true;
-            if (hitType == CharacterHitType.PlatformAuto)
-            {
-                ResetVelocity();
-                if (myCollider is not null) myCollider.IsTrigger = true;
-            }
+            if (hitType == CharacterHitType.PlatformAuto) LetCrusherThrough();
             characterAnimation?.ResetAnimationState();
             characterAnimation?.SetAnimation(CharacterState.Hit, false, 1f, onHitEnd);
             if (source.IsAlive())

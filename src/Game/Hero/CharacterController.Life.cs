@@ -85,6 +85,26 @@ public sealed partial class CharacterController
     {
         if (myCollider is not null) myCollider.IsTrigger = false;
         onlyWallCollider?.GameObject.SetActive(false);
+        ReleaseCrushHold();
+    }
+
+    // A crushing platform passes through the hurt hero's body; the body holds its height meanwhile, since as a
+    // trigger it would drop through the floor it was pinned to.
+    bool heldByCrusher;
+
+    void LetCrusherThrough()
+    {
+        ResetVelocity();
+        if (myCollider is not null) myCollider.IsTrigger = true;
+        FreezeYPosition();
+        heldByCrusher = true;
+    }
+
+    void ReleaseCrushHold()
+    {
+        if (!heldByCrusher) return;
+        heldByCrusher = false;
+        UnFreeze();
     }
 
     public void Dead(CharacterHitType hitType)

@@ -44,6 +44,7 @@ public sealed partial class CharacterController
         isCheckAnimationMove = canMove = canJump = isCanHit = true;
         canAttack = idWeapon != -1;
         if (myCollider is not null) myCollider.IsTrigger = false;
+        ReleaseCrushHold();
         if (myBody is not null)
         {
             myBody.BodyType = RigidbodyType2D.Dynamic;

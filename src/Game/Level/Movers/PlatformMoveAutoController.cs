@@ -58,6 +58,7 @@ public sealed class PlatformMoveAutoController : Behaviour
 
     protected override void Update()
     {
+        ReleaseCrushedOnceClear();
         if (attackCol is null) return;
         var hit = Physics2D.Raycast(Transform.Position, dir, size, playerLayerMask);
         if (hit.Collider is null)
@@ -70,10 +71,26 @@ public sealed class PlatformMoveAutoController : Behaviour
         if (pinned && !attackCol.ActiveSelf) attackCol.SetActive(true);
     }
 
-    // A hero crushed through the platform is solid again once it is clear of it.
+    // A hero crushed through the platform is solid again once it is clear of it. Turning the hurt hero's body
+    // into a trigger ends its contacts for a step while it is still inside: that hero is watched until it is out.
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && other.GetComponentInParent<CharacterController>() is { } hero) hero.ResetCollider();
+        if (!other.CompareTag("Player") || other.GetComponentInParent<CharacterController>() is not { } hero) return;
+        if (Inside(other)) { crushed = hero; return; }
+        crushed = null;
+        hero.ResetCollider();
+    }
+
+    CharacterController? crushed;
+
+    bool Inside(Collider2D body) => leaveZone is not null && body.Enabled && body.GameObject.ActiveInHierarchy && leaveZone.Bounds.Intersects(body.Bounds);
+
+    void ReleaseCrushedOnceClear()
+    {
+        if (crushed is null) return;
+        if (crushed.IsAlive() && crushed.myCollider is { } body && Inside(body)) return;
+        if (crushed.IsAlive()) crushed.ResetCollider();
+        crushed = null;
     }
 
     /// <summary>
