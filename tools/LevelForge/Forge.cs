@@ -298,6 +298,7 @@ public sealed class Forge
             }
             case "jump": Route.Add(new RouteStep(Dx(l), "jump", l.Int("hold", 16), l.Int("double", 0), l.Int("hold2", 14))); break;
             case "wait": Route.Add(new RouteStep(Dx(l), "wait", l.Int(0, 30))); break;
+            case "boat": Route.Add(new RouteStep(Dx(l), "boat", l.Int(0, 30))); break; // boats: stand until the point's boat is built, then F frames
             case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;
             case "back": Route.Add(new RouteStep(Dx(l), "left", l.Int(0, 20))); break;
             case "noauto": skipAutoJump = true; break;

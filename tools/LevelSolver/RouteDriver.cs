@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Game.Enemies;
 using Game.Hero;
 using Game.Level;
@@ -7,8 +8,8 @@ namespace LevelSolver;
 
 /// <summary>
 /// Plays a level the way its route says: right all the way, a jump (and a second one in the air) where a step says
-/// so, waits and walks back where asked, a strike at any enemy standing close ahead, and Escape on any screen that
-/// opens over the level. The keys it pressed, frame by
+/// so, waits (also for a boat being built) and walks back where asked, a strike at any enemy standing close ahead,
+/// and Escape on any screen that opens over the level. The keys it pressed, frame by
 /// frame, are the level's recorded solution.
 /// </summary>
 public sealed class RouteDriver
@@ -22,6 +23,9 @@ public sealed class RouteDriver
     int stuck, strikesLeft, closing;
     float lastX = float.NaN;
     int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
+    // boats: standing at a building point until a new boat floats, then a few frames for it to settle
+    GameObject? boatBefore;
+    int boatSettle;
 
     public RouteDriver(string routeText)
     {
@@ -60,6 +64,11 @@ public sealed class RouteDriver
         if (grounded) lastGrounded = frame;
 
         // Timed moves under way.
+        if (boatSettle > 0)
+        {
+            if (LevelController.Instance.currBoat is { } boat && boat.IsAlive() && boat != boatBefore) boatSettle--;
+            return 0;
+        }
         if (waitFor > 0) { waitFor--; return 0; }
         if (boardFor > 0 && --boardFor > 0 && !GroundAt(at + new System.Numerics.Vector2(boardAhead, 0f))) return 0;
         boardFor = 0;
@@ -101,6 +110,7 @@ public sealed class RouteDriver
                     doubleHold = Math.Max(1, s.C);
                     return mask | Jump;
                 case "wait": waitFor = s.A; return 0;
+                case "boat": boatBefore = LevelController.Instance.currBoat; boatSettle = Math.Max(1, s.A); return 0;
                 case "board": boardAhead = s.A / 10f; boardFor = BoardPatience; return 0;
                 case "under": underAhead = s.A / 10f; underFor = BoardPatience; underSeenDown = false; return 0;
                 case "left": leftFor = s.A; return Left;
@@ -114,7 +124,7 @@ public sealed class RouteDriver
         lastX = at.X;
 
         // An enemy close ahead on the hero's level: stop and strike it.
-        if (grounded && EnemyAhead(at))
+        if (grounded && EnemyAhead(at, Reach(hero)))
         {
             strikeFor = 3;
             strikeRest = 20;
@@ -146,16 +156,22 @@ public sealed class RouteDriver
         return hit.Collider is not null;
     }
 
-    static bool EnemyAhead(System.Numerics.Vector2 hero)
+    static bool EnemyAhead(System.Numerics.Vector2 hero, float reach)
     {
         foreach (var e in Engine.EngineObject.FindObjectsOfType<BaseEnemy>())
         {
             if (!e.GameObject.ActiveInHierarchy || e.health <= 0 || e.state == EnemyState.Dead) continue;
             var d = e.Transform.Position - hero;
-            if (d.X > 0.2f && d.X < 1.9f && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
+            // mends: an enemy that stands still (a small bear) is walked up to until the blade reaches its near side.
+            float near = e.myCollider is { Enabled: true } body ? body.Bounds.Min.X - hero.X : d.X;
+            if (d.X > 0.2f && d.X < 1.9f && near < reach && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
         }
         return false;
     }
+
+    // How far ahead of the hero's node the strike's box ends, less a margin.
+    static float Reach(CharacterController hero) =>
+        hero.characterAttackCollider?.GetComponent<Engine.Physics.BoxCollider2D>() is { } box ? box.Offset.X + box.Size.X / 2f - 0.15f : 1.15f;
 
     /// <summary>The pressed keys as a solution's text (the driver's key bits are the solution's: R, L, U, S).</summary>
     public string SolutionText(string name)

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
-using Engine.Audio;
 using Engine.Physics;
 using Game.Foundation;
 using Game.Hero;
@@ -93,30 +91,9 @@ public static class EnemyPrefabs
 
     public static GameObject Build(EnemyKind k)
     {
-        SetCollisionRules();
-        var root = new GameObject(k.Type.ToString()) { Tag = "Enemy", Layer = Layer(EnemyLayer) };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = Mass;
-        body.GravityScale = k.Flies ? 0f : GravityScale;
-        body.FreezeRotation = true;
-        if (k.Flies || k.Type == EnemyType.PolarBearMini) body.BodyType = RigidbodyType2D.Kinematic;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.Size = k.Box;
-        box.SharedMaterial = new PhysicsMaterial2D(0f);
-
-        var source = root.AddComponent<AudioSource>();
-        source.OutputGroup = AudioMixer.SoundFX;
-        var audio = root.AddComponent<CharacterAudioController>();
-        audio.audioSource = source;
-
-        var visual = new GameObject("Visual", root.Transform);
-        visual.Transform.LocalPosition = new Vector2(0f, -k.Box.Y / 2f);
-        var skeleton = visual.AddComponent<SkeletonAnimation>();
-        skeleton.SortingLayerName = "Character";
-        skeleton.SkeletonData = SkeletonLibrary.Load("Enemies/" + k.Skeleton);
-        var anim = root.AddComponent<CharacterAnimationController>();
-        anim.characterSkeleton = skeleton;
-        anim.meshSkeleton = skeleton;
+        var parts = EnemyBody.Build(k.Type.ToString(), "Enemy", k.Box, Mass, k.Flies ? 0f : GravityScale, "Enemies/" + k.Skeleton,
+            kinematic: k.Flies || k.Type == EnemyType.PolarBearMini);
+        var (root, body, box, audio, anim) = (parts.Root, parts.Body, parts.Box, parts.Audio, parts.Animation);
 
         var move = root.AddComponent<EnemyMovement>();
         move.myBody = body;

@@ -112,6 +112,35 @@ public sealed class EnemyKindTests
     }
 
     [Fact]
+    public void A_struck_small_bear_is_stunned_only_a_moment_then_bites_again_and_falls_to_an_invincible_touch()
+    {
+        using var arena = new EnemyArena();
+        var bear = arena.Spawn<PolarBearMiniController>(EnemyType.PolarBearMini, 1.2f);
+        arena.PlaceHero(0f);
+        arena.Frames(10);
+        int full = bear.health;
+        arena.Tap(Key.Space);
+        Assert.True(arena.Until(() => bear.health < full, 1));
+        Assert.Equal(EnemyState.TakeDamage, bear.state);
+
+        // Recovered, it hurts a hero who walks into it.
+        arena.Seconds(1);
+        Assert.NotEqual(EnemyState.TakeDamage, bear.state);
+        int hearts = arena.Hero.currentHealth;
+        arena.Kit.Input.KeyDown(Key.RightArrow);
+        Assert.True(arena.Until(() => arena.Hero.currentHealth < hearts, 1), "the struck bear's touch no longer hurt");
+        arena.Kit.Input.KeyUp(Key.RightArrow);
+
+        // An invincible hero running into it kills it.
+        arena.Seconds(2);
+        arena.PlaceHero(0f);
+        arena.Hero.SetInvincible(0f);
+        arena.Kit.Input.KeyDown(Key.RightArrow);
+        Assert.True(arena.Until(() => bear.state == EnemyState.Dead, 1), "the invincible hero ran through the struck bear");
+        arena.Kit.Input.KeyUp(Key.RightArrow);
+    }
+
+    [Fact]
     public void The_big_bear_stands_while_its_small_one_is_in_the_air()
     {
         using var arena = new EnemyArena();

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
-using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tiled.Building;
@@ -27,8 +25,6 @@ public static class BossPrefabs
 
     public static string PathOf(string name) => Folder + name;
 
-    static int Layer(string name) => Math.Max(0, Layers.NameToLayer(name));
-
     /// <summary>Layers the bosses stand and walk on, and that stop their walk.</summary>
     public static int GroundMask => EnemyPrefabs.GroundMask;
 
@@ -45,33 +41,11 @@ public static class BossPrefabs
     public static GameObject Build<TBoss, TVfx>(BossBody shape, BossStatsInfo stats, out TBoss boss)
         where TBoss : BaseBoss, new() where TVfx : CharacterVFXBase, new()
     {
-        EnemyPrefabs.SetCollisionRules();
-        var root = new GameObject(shape.Name) { Tag = "Boss", Layer = Layer(EnemyPrefabs.EnemyLayer) };
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = shape.Mass;
-        body.GravityScale = shape.GravityScale;
-        body.FreezeRotation = true;
-        // A boss that hovers or stands still must keep noticing the hero in its finder.
-        body.AllowSleep = false;
-        var box = root.AddComponent<BoxCollider2D>();
-        box.Size = shape.Box;
-        box.SharedMaterial = new PhysicsMaterial2D(0f);
-
-        var source = root.AddComponent<AudioSource>();
-        source.OutputGroup = AudioMixer.SoundFX;
-        var audio = root.AddComponent<CharacterAudioController>();
-        audio.audioSource = source;
-
-        var visual = new GameObject("Visual", root.Transform);
-        visual.Transform.LocalPosition = new Vector2(0f, -shape.Box.Y / 2f);
-        var skeleton = visual.AddComponent<SkeletonAnimation>();
-        skeleton.SortingLayerName = "Character";
-        skeleton.SortingOrder = 5;
-        skeleton.SkeletonData = SkeletonLibrary.Load(SkeletonFolder + shape.Name);
-        if (skeleton.SkeletonData is null) Stand(visual, shape.Box);
-        var anim = root.AddComponent<CharacterAnimationController>();
-        anim.characterSkeleton = skeleton;
-        anim.meshSkeleton = skeleton;
+        // A boss that hovers or stands still must keep noticing the hero in its finder: its body never sleeps.
+        var parts = EnemyBody.Build(shape.Name, "Boss", shape.Box, shape.Mass, shape.GravityScale, SkeletonFolder + shape.Name,
+            allowSleep: false, sortingOrder: 5);
+        var (root, body, box, audio, visual, anim) = (parts.Root, parts.Body, parts.Box, parts.Audio, parts.Visual, parts.Animation);
+        if (parts.Skeleton.SkeletonData is null) Stand(visual, shape.Box);
 
         var move = root.AddComponent<BossMovement>();
         move.myBody = body;

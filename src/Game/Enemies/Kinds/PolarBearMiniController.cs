@@ -7,11 +7,12 @@ namespace Game.Enemies;
 
 /// <summary>
 /// The small polar bear: sits still and, when the hero passes right above it, leaps straight up at him; it
-/// rests 2 s between leaps. A stomp does not hurt it.
+/// rests 2 s between leaps. A stomp does not hurt it; a blow stuns it for a moment, after which its touch hurts again.
 /// </summary>
 public sealed class PolarBearMiniController : BaseEnemy
 {
     static readonly WaitForSeconds Recover = new(2f);
+    const float HurtTime = 0.5f;
 
     public int playerMask;
     public float jumpForce = 5f;
@@ -21,6 +22,7 @@ public sealed class PolarBearMiniController : BaseEnemy
     public bool canFollowTarget = true;
 
     Action? onAttackEnd;
+    float hurtUntil;
 
     public bool IsJumping => isJumping;
 
@@ -42,6 +44,12 @@ public sealed class PolarBearMiniController : BaseEnemy
     {
         FrameStart();
         if (state == EnemyState.Dead || player is null) return;
+        if (state == EnemyState.TakeDamage)
+        {
+            if (Time.GameTime < hurtUntil) return;
+            ChangeState(EnemyState.Patrol);
+            Idle();
+        }
         float d = Vector2.Distance(Transform.Position, player.Transform.Position);
         if (d <= attackRange)
         {
@@ -53,6 +61,15 @@ public sealed class PolarBearMiniController : BaseEnemy
             if (CheckPlayerVisible(d)) Chase();
             else Idle();
         }
+    }
+
+    // The hurt state ends by the clock: while it lasts the enemy's touch does no harm.
+    protected override void EnterState(EnemyState newState)
+    {
+        if (newState != EnemyState.TakeDamage) return;
+        hurtUntil = Time.GameTime + HurtTime;
+        // A leap or a bite keeps its own animation, whose end hands the bear back to its rest.
+        if (!isAttacking && !isJumping) animator?.SetAnimation(EnemyAnim.Hit, false);
     }
 
     void Attack()
@@ -86,6 +103,8 @@ public sealed class PolarBearMiniController : BaseEnemy
     {
         Idle();
         yield return Recover;
+        // A bear killed in the air falls as it died, not held where its leap would have ended.
+        if (state == EnemyState.Dead) yield break;
         if (myBody is not null)
         {
             myBody.BodyType = RigidbodyType2D.Kinematic;

@@ -18,6 +18,9 @@ public static class VehicleObjects
     public const string CannonSkeleton = "Level/Cannon";
     public const string JetSkeleton = "Level/Jet";
 
+    /// <summary>The boat's lift fully under water, in its own weights: high enough that a hero landing aboard keeps his feet dry.</summary>
+    public const float BoatBuoyancy = 5f;
+
     [LevelObjectRegistration]
     static void Register(LevelObjectRegistry r)
     {
@@ -85,7 +88,9 @@ public static class VehicleObjects
             bound.Layer = BlockHits.Layer("Obstacle");
             bound.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 1f);
         }
-        go.AddComponent<WaterFloat>().myBody = body;
+        var afloat = go.AddComponent<WaterFloat>();
+        afloat.myBody = body;
+        afloat.buoyancy = BoatBuoyancy;
         var boat = go.AddComponent<BoatController>();
         boat.myBody = body;
         boat.theme = theme;

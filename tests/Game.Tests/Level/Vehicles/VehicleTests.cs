@@ -224,4 +224,47 @@ public class VehicleTests
         Assert.True(boat.Transform.Position.X > x + 1f, $"the boat stayed at {boat.Transform.Position.X} (was {x})");
         Assert.InRange(boat.Transform.Position.Y, 2.5f, 4f); // still afloat
     }
+    [Fact]
+    public void A_hero_hopping_aboard_rides_clear_of_the_water_across_the_pool_and_steps_off_unhurt()
+    {
+        using var kit = LevelKit.Start(map: "Sandbox_Boat"); // the pool is the levels' hurting water
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        Assert.True(kit.RunUntil(() => point.boatExist is not null, 900), "no boat");
+        var boat = point.boatExist!;
+        kit.RunSeconds(1);
+        var water = kit.Objects<WaterController>().Single();
+        float waterTop = water.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
+        var hero = kit.Hero;
+        int health = hero.currentHealth;
+
+        // From the shore's edge a high jump lands on the deck: the boat dips under the hero but keeps him dry.
+        kit.Place(new Vector2(9.4f, 3f), 10);
+        global::Game.Hero.GameControlManager.Instance.SetCanControl(false); // the test holds the stick
+        hero.SetHorizontalValueMovement(1f);
+        hero.SetJump(true);
+        kit.RunFrames(12);
+        hero.SetJump(false);
+        float lowestFeet = float.MaxValue;
+        bool aboard = false;
+        for (int f = 0; f < 60 * 6 && hero.Transform.Position.X < 24f; f++)
+        {
+            kit.RunFrames(1);
+            if (!hero.isGround) continue;
+            aboard = true;
+            lowestFeet = MathF.Min(lowestFeet, hero.Transform.Position.Y);
+        }
+        Assert.True(aboard, "the hero never stood on the boat");
+        Assert.True(lowestFeet > waterTop, $"the hero's feet went down to {lowestFeet}, under the water's top {waterTop}");
+        Assert.True(boat.Transform.Position.X > 20f, $"the boat was not rowed across (it is at {boat.Transform.Position.X})");
+
+        // Against the far bank a jump takes him ashore.
+        hero.SetJump(true);
+        kit.RunFrames(14);
+        hero.SetJump(false);
+        Assert.True(kit.RunUntil(() => hero.isGround && hero.Transform.Position.X > 26.5f, 240), $"the hero did not get ashore (at {hero.Transform.Position})");
+        hero.SetHorizontalValueMovement(0f);
+        Assert.False(hero.isDead);
+        Assert.Equal(health, hero.currentHealth);
+        Assert.Equal(0f, water.currentWaitTimeCheckDame);
+    }
 }
