@@ -161,7 +161,8 @@ public sealed class Forge
             {
                 var kind = l.Text(0, "Pig");
                 float x = (Dx(l, 1) + 0.5f) * Tile;
-                var e = PointAt("Enemies", kind, "Enemy" + kind, x, TopPx - l.Float("lift", 12));
+                // The small bear never falls: it stands where it is put, so it goes right onto the ground.
+                var e = PointAt("Enemies", kind, "Enemy" + kind, x, TopPx - l.Float("lift", kind == "PolarBearMini" ? 5.6f : 12));
                 if (l.Int("patrol", 0) is int p and > 0)
                 {
                     var path = Add("Enemies", kind + "Patrol", "", x - p * Tile / 2f, TopPx - 8, 0, 0);
@@ -373,6 +374,10 @@ public sealed class Forge
             for (int k = 0; k < parts.Length; k++) items.Add(TypedProp(k.ToString(CultureInfo.InvariantCulture), parts[k]));
             return (name, "list", items, null);
         }
+        // ferry: "(X,Y)" a vector in world units (y up), written as Tiled's Vector2 class.
+        if (v.StartsWith('(') && v.EndsWith(')') && v[1..^1].Split(',') is [var vx, var vy]
+            && float.TryParse(vx, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.TryParse(vy, NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            return (name, "class", (x, y), "Vector2");
         if (v is "true" or "false") return (name, "bool", v == "true", null);
         if (v.Contains('.', StringComparison.Ordinal) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return (name, "float", f, null);
         if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return (name, "int", i, null);

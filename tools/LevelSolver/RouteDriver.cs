@@ -59,6 +59,8 @@ public sealed class RouteDriver
             return closing < 2 ? Back : 0;
         }
         closing = 0;
+        // ferry: a camera move of the level holds the hero; the player waits it out.
+        if (CameraMoveShowing()) { stuck = 0; return 0; }
         var at = hero.Transform.Position;
         bool grounded = hero.IsGrounded();
         if (grounded) lastGrounded = frame;
@@ -131,6 +133,13 @@ public sealed class RouteDriver
             return Strike;
         }
         return mask;
+    }
+
+    static bool CameraMoveShowing()
+    {
+        foreach (var t in Engine.EngineObject.FindObjectsOfType<TriggerCinematicCam>())
+            if (t.IsPlaying) return true;
+        return false;
     }
 
     // tracks: "board": standing until a moving platform (or the bank, while riding one) is at the feet's level ahead; 30 s at most.

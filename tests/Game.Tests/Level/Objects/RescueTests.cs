@@ -150,6 +150,7 @@ public class RescueTests
         Assert.True(kit.RunUntil(() => !plate.IsPressed, 120), "the switch let go");
         kit.RunSeconds(1);
         Assert.Equal(ButtonPullBase.ReleasedHeight, plate.switchHandle.LocalPosition.Y, 3);
+        Assert.True(kit.RunUntil(() => lift.Transform.Position == liftStart, 240), "the lift went back down");
 
         // A box broken on the plate leaves no contact to end: the plate lets go all the same.
         body.Position = plate.Transform.Position + new Vector2(0f, 1.2f);

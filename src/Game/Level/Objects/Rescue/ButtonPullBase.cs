@@ -71,8 +71,10 @@ public sealed class ButtonPullBase : Behaviour
         characterAudioController?.ShotAudioClipNoAdd("SwitchOff");
     }
 
-    // A body's own collider presses the plate; sensors (pickups, zones, the hero's strike) do not.
-    static bool Presses(Collider2D other) => !other.IsTrigger && other.AttachedRigidbody is { BodyType: not RigidbodyType2D.Static };
+    // What rests on the plate presses it: the solid collider of a falling body (the hero, a box, a creature). Sensors
+    // (pickups, zones, the hero's strike) do not, nor a moved platform: a ferry called up to the plate's edge would
+    // otherwise hold the plate down itself and never turn back.
+    static bool Presses(Collider2D other) => !other.IsTrigger && other.AttachedRigidbody is { BodyType: RigidbodyType2D.Dynamic };
 
     void MovePlatforms()
     {
