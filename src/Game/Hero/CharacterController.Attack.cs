@@ -36,6 +36,8 @@ public sealed partial class CharacterController
     {
         if (isDead || !isCanHit) return;
         if (isInvulnarable && hitType != CharacterHitType.Water) return;
+        // A hero a crusher is already passing through is not crushed again by it while it rests there.
+        if (hitType == CharacterHitType.PlatformAuto && heldByCrusher) return;
         delayTimeInvulnarable = timeInvulnarable;
         isCollectBefore = false;
         WaitTimeInvulnarable();

@@ -88,7 +88,8 @@ public class PathMovement : Behaviour
     IEnumerator DelayStartMove()
     {
         yield return new WaitForSeconds(delayTimeStartMove);
-        Move();
+        // A mover started meanwhile (stepped on, or by script) is on its way already: a second start would skip a point.
+        if (!IsMovingLeg) Move();
     }
 
     Vector2 Target => originalPosition + PathElements[_path.Index].PathElementPosition;

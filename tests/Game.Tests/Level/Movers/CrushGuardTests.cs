@@ -74,4 +74,37 @@ public class CrushGuardTests
         Assert.InRange(hero.Transform.Position.Y, arena.Start.Y - 0.1f, arena.Start.Y + 0.1f);
         Assert.True(hero.isGround);
     }
+
+    [Fact]
+    public void Down_in_the_pit_under_the_snow_level_s_first_lift_the_hero_is_only_bumped_as_it_comes_down()
+    {
+        using var kit = LevelKit.Start(32);
+        kit.RunFrames(5);
+        PlatformMoveAutoController? first = null;
+        foreach (var g in kit.Objects<PlatformMoveAutoController>())
+            if (first is null || g.Transform.Position.X < first.Transform.Position.X) first = g;
+        var lift = first!.platformMove!;
+        var home = lift.GetOriginalTransformPosition();
+        var hero = kit.Hero;
+        kit.Place(home - new Vector2(0f, 1.2f), 30);
+        float floor = hero.Transform.Position.Y;
+        Assert.True(hero.isGround);
+        Assert.True(floor < home.Y - 1.4f, "the hero stands in the pit, below the lift's lowest point");
+
+        // One trip of the lift: from the top down onto the hero and up again.
+        Assert.True(kit.RunUntil(() => lift.Transform.Position.Y > home.Y + 4f, 60 * 10));
+        int health = hero.currentHealth;
+        float lowest = floor;
+        bool down = false;
+        for (int i = 0; i < 60 * 10 && !(down && lift.Transform.Position.Y > home.Y + 2f); i++)
+        {
+            kit.RunFrames(1);
+            down |= lift.Transform.Position.Y < home.Y + 0.01f;
+            lowest = MathF.Min(lowest, hero.Transform.Position.Y);
+        }
+        Assert.True(down);
+        Assert.Equal(health - 1, hero.currentHealth);
+        Assert.True(lowest > floor - 0.1f, $"the hero sank {floor - lowest:0.00} into the pit floor");
+        Assert.False(hero.myCollider!.IsTrigger);
+    }
 }
