@@ -6,7 +6,7 @@ namespace Desktop;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT] [--map NAME]] [--fullscreen] [--help]";
+        "usage: Blockbound [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed N] [--level N [--at OBJECT] [--map NAME]] [--bonus N] [--fullscreen] [--help]";
 
     /// <summary>The user's local application data folder + "Blockbound".</summary>
     public static string DefaultDataFolder()
@@ -60,6 +60,10 @@ public static class CommandLine
                     if (!TakeNumber(args, ref i, flag, inline, 1, out var level, out error)) return false;
                     options = options with { Level = level };
                     break;
+                case "--bonus":
+                    if (!TakeNumber(args, ref i, flag, inline, 1, out var bonus, out error)) return false;
+                    options = options with { Bonus = bonus };
+                    break;
                 case "--at":
                     if (!TakeValue(args, ref i, flag, inline, out var at, out error)) return false;
                     options = options with { At = at };
@@ -76,8 +80,9 @@ public static class CommandLine
                     return Fail($"unknown flag '{arg}'", out error);
             }
         }
-        if (options.At is not null && options.Level is null) return Fail("--at needs --level", out error);
-        if (options.Map is not null && options.Level is null) return Fail("--map needs --level", out error);
+        if (options.Bonus is not null && options.Level is not null) return Fail("--bonus and --level each name the level to start; give one", out error);
+        if (options.At is not null && options.Level is null && options.Bonus is null) return Fail("--at needs --level or --bonus", out error);
+        if (options.Map is not null && options.Level is null && options.Bonus is null) return Fail("--map needs --level or --bonus", out error);
         return true;
     }
 

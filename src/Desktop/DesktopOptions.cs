@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>The level to start in directly (1-based), skipping the splash and home.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The bonus level to start in directly (from 1), in place of <see cref="Level"/>.</summary>
+    public int? Bonus { get; init; }
+
     /// <summary>The map object of that level the hero starts at (its name in the map), for a look at one place.</summary>
     public string? At { get; init; }
 

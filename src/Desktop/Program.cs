@@ -58,9 +58,9 @@ public static class Program
     static void Start(Runtime runtime, DesktopOptions options)
     {
         PlatformServices.CreateDesktop(runtime).Install(runtime);
-        if (options.Level is { } level)
+        if (options.Level is not null || options.Bonus is not null)
         {
-            var launch = Game.Level.LevelLaunch.Request(level);
+            var launch = Game.Level.LevelLaunch.Request(options.Level ?? 1, options.Bonus ?? 0);
             launch.startAt = options.At;
             if (options.Map is { } map) Game.Level.LevelLaunch.MapPath = Game.Level.LevelPrefabs.Folder + "/" + map;
         }

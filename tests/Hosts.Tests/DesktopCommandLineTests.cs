@@ -14,6 +14,8 @@ public class DesktopCommandLineTests
         {
             DataFolder = "/tmp/bb", Frames = 120, ScreenshotPath = "shot.png", Seed = -7, Level = 3, At = "Gate", Fullscreen = true,
         }, o);
+        Assert.True(CommandLine.TryParse(["--bonus=2", "--map", "Sandbox", "--at", "Spring"], out var bonus, out error), error);
+        Assert.Equal(new DesktopOptions { Bonus = 2, Map = "Sandbox", At = "Spring" }, bonus);
         Assert.True(CommandLine.TryParse(["--help"], out var help, out _));
         Assert.True(help.Help);
     }
@@ -37,6 +39,9 @@ public class DesktopCommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--at", "Gate")]
     [InlineData("--level", "2", "--at")]
+    [InlineData("--bonus", "0")]
+    [InlineData("--bonus", "1", "--level", "4")]
+    [InlineData("--map", "Sandbox")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir=")]
     [InlineData("--data-dir", "--frames", "3")]
@@ -51,7 +56,7 @@ public class DesktopCommandLineTests
     [Fact]
     public void The_usage_line_names_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--level", "--at", "--fullscreen", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--frames", "--screenshot", "--seed", "--level", "--bonus", "--at", "--map", "--fullscreen", "--help" })
             Assert.Contains(flag, CommandLine.Usage, StringComparison.Ordinal);
     }
 }

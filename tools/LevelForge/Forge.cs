@@ -161,7 +161,8 @@ public sealed class Forge
             {
                 var kind = l.Text(0, "Pig");
                 float x = (Dx(l, 1) + 0.5f) * Tile;
-                var e = PointAt("Enemies", kind, "Enemy" + kind, x, TopPx - l.Float("lift", 12));
+                // The small bear never falls: it stands where it is put, so it goes right onto the ground.
+                var e = PointAt("Enemies", kind, "Enemy" + kind, x, TopPx - l.Float("lift", kind == "PolarBearMini" ? 5.6f : 12));
                 if (l.Int("patrol", 0) is int p and > 0)
                 {
                     var path = Add("Enemies", kind + "Patrol", "", x - p * Tile / 2f, TopPx - 8, 0, 0);

@@ -23,13 +23,17 @@ public static class SkinIcons
     /// <summary>The weapon's turn in the picture: pointing up and right.</summary>
     const float WeaponAngle = 45f;
 
-    static readonly Dictionary<int, UISprite> avatars = new(), weapons = new();
+    static readonly Dictionary<int, UISprite> avatars = new(), weapons = new(), portraits = new();
+
+    /// <summary>The hero skeleton's slots of the head: what a portrait shows.</summary>
+    static readonly HashSet<string> HeadSlots = new(StringComparer.Ordinal) { "head", "face", "eye", "pupil", "hair", "hat" };
 
     [RuntimeReset]
     static void Reset()
     {
         avatars.Clear();
         weapons.Clear();
+        portraits.Clear();
     }
 
     public static IUISprite Avatar(int id)
@@ -39,6 +43,17 @@ public static class SkinIcons
         if (avatars.TryGetValue(id, out var s)) return s;
         s = Painted("leo/" + id, static slot => !slot.Name.StartsWith("weapon", StringComparison.Ordinal), 0f, "skin-icon-" + id) ?? AvatarArt.Portrait(id);
         avatars[id] = s;
+        return s;
+    }
+
+    /// <summary>The head of the hero wearing skin <paramref name="id"/> (the design table's sprite when it names one that exists).</summary>
+    public static IUISprite Portrait(int id)
+    {
+        var info = GameData.IsInstanceValid() ? GameData.I!.avatarResourceData.GetSkinResourceInfo(id) : null;
+        if ((info is null ? null : HudArt.Icon(info.icon)) is { } shipped) return shipped;
+        if (portraits.TryGetValue(id, out var s)) return s;
+        s = Painted("leo/" + id, static slot => HeadSlots.Contains(slot.Name), 0f, "skin-portrait-" + id) ?? AvatarArt.Portrait(id);
+        portraits[id] = s;
         return s;
     }
 

@@ -35,11 +35,11 @@ public sealed class CompleteLevelSignController : Behaviour
     public static GameObject Create()
     {
         var (go, art, box) = LevelPieces.Object("EndSign", LevelArt.Sign, new System.Numerics.Vector2(1, 2), "BelowGround");
-        art.Transform.LocalScale = new System.Numerics.Vector2(2.2f, 2.2f);
+        art.Transform.LocalScale = new System.Numerics.Vector2(LevelSignController.ArtScale, LevelSignController.ArtScale);
         var sign = go.AddComponent<CompleteLevelSignController>();
         sign.myCollider = box;
         sign.art = art;
-        sign.caption = LevelPieces.Caption(go.Transform, "GOAL", 0.6f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f), "BelowGround", 5);
+        sign.caption = LevelSignController.Caption(go.Transform, "GOAL", 0.6f);
         return go;
     }
 

@@ -10,6 +10,12 @@ public sealed class LevelSignController : Behaviour
 {
     public TextRenderer? levelText;
 
+    /// <summary>How much bigger than its pixels a wooden sign is drawn.</summary>
+    public const float ArtScale = 2.2f;
+
+    /// <summary>The widest a caption may be on a sign: the board's inner panel, 12 of its 16 pixels, less a margin.</summary>
+    public const float CaptionWidth = 12f / 16f * ArtScale * 0.9f;
+
     SpriteRenderer? art;
 
     protected override void Awake()
@@ -31,11 +37,20 @@ public sealed class LevelSignController : Behaviour
         var go = new GameObject("LevelSign");
         var art = new GameObject("Art");
         art.Transform.SetParent(go.Transform, false);
-        art.Transform.LocalScale = new System.Numerics.Vector2(2.2f, 2.2f);
+        art.Transform.LocalScale = new System.Numerics.Vector2(ArtScale, ArtScale);
         var sign = go.AddComponent<LevelSignController>();
         sign.art = LevelPieces.Draw(art, LevelArt.Sign, "BelowGround");
-        sign.levelText = LevelPieces.Caption(go.Transform, "LEVEL", 0.42f, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f), "BelowGround", 5);
+        sign.levelText = Caption(go.Transform, "LEVEL", 0.42f);
         return go;
+    }
+
+    /// <summary>Bold writing on a wooden sign's board, kept inside the board however long it gets.</summary>
+    public static TextRenderer Caption(Transform sign, string text, float size)
+    {
+        var caption = LevelPieces.Caption(sign, text, size, System.Numerics.Vector2.Zero, new Color(1f, 0.95f, 0.8f), "BelowGround", 5);
+        caption.FontId = Engine.UI.Fonts.Bold;
+        caption.MaxWidth = CaptionWidth;
+        return caption;
     }
 
     public void SetLevelText()

@@ -169,7 +169,7 @@ public class SpriteRenderingTests
         var left = new GameObject("left text").AddComponent<TextRenderer>();
         left.Text = "a long line that reaches into view";
         left.Align = TextAlign.Left;
-        left.Transform.Position = new Vector2(-20, 0);
+        left.Transform.Position = new Vector2(-10, 0); // starts off the left edge (-8.89)
         new GameObject("sep").AddComponent<Engine.Animation.SkeletonRenderSeparator>(); // has no box of its own
         host.RunFrames(1);
         var drawn = host.Runtime.RenderFrame.Commands.ToArray();

@@ -1,5 +1,6 @@
 using GameTool;
 using Engine;
+using Engine.UI;
 using Game.Foundation;
 using Game.Level;
 using Game.LevelScreen;
@@ -32,6 +33,17 @@ public sealed class HudTests
     {
         using var kit = new LevelScreenKit(currentLevel: current);
         Assert.Equal(title, kit.Hud.levelText!.Value);
+    }
+
+    [Fact]
+    public void The_portrait_is_the_head_of_the_skin_the_hero_wears_and_follows_a_change_of_skin()
+    {
+        using var kit = new LevelScreenKit(setup: d => d.SkinSelectedID = 0);
+        var portrait = Assert.IsType<UISprite>(kit.Hud.iconAvatar!.Sprite);
+        Assert.Equal("skin-portrait-0", portrait.Sprite.Texture.Name); // painted from the hero skeleton's head
+        kit.Data.SkinSelectedID = 3;
+        kit.Manager.PostEvent(EventID.UpdateShopSkin);
+        Assert.Equal("skin-portrait-3", Assert.IsType<UISprite>(kit.Hud.iconAvatar!.Sprite).Sprite.Texture.Name);
     }
 
     [Fact]

@@ -86,6 +86,9 @@ static class DailyRewardLayout
         popup.noThanksBtn = LevelScreenUI.Button("NoThanksButton", row.Transform, "NO, THANKS", null, new Vector2(400, 110), HudArt.Stone, 40).At(240, 0);
         popup.claimX2Btn.GameObject.SetActive(false);
         popup.noThanksBtn.GameObject.SetActive(false);
+        // The back key claims the day's gift, then says no thanks to the doubling once that shows.
+        popup.claimBtn.GameObject.AddComponent<AndroidBackButton>();
+        popup.noThanksBtn.GameObject.AddComponent<AndroidBackButton>();
         return popup.GameObject;
     }
 }

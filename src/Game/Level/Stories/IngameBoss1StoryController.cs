@@ -29,7 +29,7 @@ public sealed class IngameBoss1StoryController : IngameStoryBase
     public Transform? cinematicTarget;
 
     int talkLoops1;
-    bool arrived2, finished;
+    bool arrived2, finished, talked1;
 
     /// <summary>The story has handed the hero back.</summary>
     public bool IsDone { get; private set; }
@@ -62,7 +62,7 @@ public sealed class IngameBoss1StoryController : IngameStoryBase
         if (cinematic is not null)
         {
             var target = cinematicTarget ?? ArenaBoss();
-            if (target is not null && cinematic.Targets.Count == 0) cinematic.AddTarget(target, 1.5f, 1.2f);
+            if (target is not null && cinematic.Targets.Count == 0) cinematic.AddTarget(target, 1.5f, 1.2f).Offset = ToArenaFloor(target);
             cinematic.CinematicFinished += OnCinematicFinish;
         }
     }
@@ -70,6 +70,16 @@ public sealed class IngameBoss1StoryController : IngameStoryBase
     protected override void OnDestroy()
     {
         if (cinematic is not null) cinematic.CinematicFinished -= OnCinematicFinish;
+    }
+
+    /// <summary>How high over the arena's floor the camera looks: the floor sits low in the picture.</summary>
+    public const float ArenaViewHeight = 3f;
+
+    // The boss waits high over its arena to drop in, hidden: the camera looks at the floor it will land on.
+    static Vector2 ToArenaFloor(Transform target)
+    {
+        var hit = Physics2D.Raycast(target.Position, -Vector2.UnitY, 40f, Layers.GetMask("Ground", "Platform"), QueryTriggers.Ignore);
+        return hit.Collider is null ? Vector2.Zero : new Vector2(0f, ArenaViewHeight - hit.Distance);
     }
 
     static Transform? ArenaBoss()
@@ -138,7 +148,9 @@ public sealed class IngameBoss1StoryController : IngameStoryBase
         }
         MixSkinManager.SetAnimation(v, "talk", true, 1f, _ =>
         {
-            if (++talkLoops1 != 2) return;
+            // Two loops at least, and on until the plea has been read whole.
+            if (talked1 || ++talkLoops1 < 2 || boxChatAnimator is { IsRead: false }) return;
+            talked1 = true;
             MixSkinManager.SetAnimation(v, CharacterState.Idle, true);
             boxChatAnimator?.Stop();
             boxChatNPC?.SetActive(false);
@@ -153,7 +165,7 @@ public sealed class IngameBoss1StoryController : IngameStoryBase
         arrived2 = true;
         StoryActor.Face(vilage2Animation!, false);
         MixSkinManager.SetAnimation(vilage2Animation!, "talk", true);
-        if (talkLoops1 >= 2) IdleAtLoopEnd(vilage2Animation!);
+        if (talked1) IdleAtLoopEnd(vilage2Animation!);
     }
 
     static void IdleAtLoopEnd(SkeletonAnimation v)

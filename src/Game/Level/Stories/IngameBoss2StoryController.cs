@@ -250,8 +250,12 @@ public sealed class IngameBoss2StoryController : IngameStoryBase
                 box.GameObject.SetActive(true);
                 box.Play("StoryBoss2");
             }
-            MixSkinManager.SetAnimation(v, "talk", false, 1f, _ =>
+            // The villager talks on until the thanks have been read whole; then the camera shows the way on.
+            bool talked = false;
+            MixSkinManager.SetAnimation(v, "talk", true, 1f, _ =>
             {
+                if (talked || boxChatVillage3 is { IsRead: false }) return;
+                talked = true;
                 MixSkinManager.SetAnimation(v, CharacterState.Idle, true);
                 if (cinematic2 is { Targets.Count: > 0 }) cinematic2.Play();
                 else OnCinematicFinish2();

@@ -12,6 +12,9 @@ public sealed class StoryBoxChat : Behaviour
 {
     public const float LettersPerSecond = 30f;
 
+    /// <summary>How long a line stays up, whole, before it counts as read.</summary>
+    public const float ReadSeconds = 1.5f;
+
     /// <summary>The story lines by state name (the texts fit the box: at most 26 letters a line, three lines).</summary>
     public static readonly IReadOnlyDictionary<string, string> Lines = new Dictionary<string, string>(StringComparer.Ordinal)
     {
@@ -26,6 +29,7 @@ public sealed class StoryBoxChat : Behaviour
     string line = "";
     float shown;
     int lastCount = -1;
+    float heldWhole;
 
     /// <summary>The state playing, or null.</summary>
     public string? State { get; private set; }
@@ -36,8 +40,12 @@ public sealed class StoryBoxChat : Behaviour
         line = Lines.TryGetValue(state, out var l) ? l : "";
         shown = 0f;
         lastCount = -1;
+        heldWhole = 0f;
         if (text is not null) text.Text = "";
     }
+
+    /// <summary>The playing line is typed out whole and has stayed up <see cref="ReadSeconds"/> since.</summary>
+    public bool IsRead => State is not null && lastCount >= line.Length && heldWhole >= ReadSeconds;
 
     public void Stop()
     {
@@ -48,7 +56,12 @@ public sealed class StoryBoxChat : Behaviour
 
     protected override void Update()
     {
-        if (State is null || text is null || lastCount >= line.Length) return;
+        if (State is null || text is null) return;
+        if (lastCount >= line.Length)
+        {
+            heldWhole += Time.DeltaTime;
+            return;
+        }
         shown += Time.DeltaTime * LettersPerSecond;
         int count = Math.Min(line.Length, (int)shown);
         if (count == lastCount) return;

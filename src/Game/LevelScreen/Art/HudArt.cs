@@ -87,9 +87,6 @@ public static class HudArt
         return s;
     }
 
-    /// <summary>The generated portrait of a skin, made once.</summary>
-    public static UISprite Avatar(int id) => Cached("avatar-" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), () => AvatarArt.Portrait(id));
-
     static UISprite Cached(string key, Func<UISprite> make)
     {
         if (!cache.TryGetValue(key, out var s)) cache[key] = s = make();

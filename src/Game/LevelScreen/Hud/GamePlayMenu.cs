@@ -193,9 +193,8 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>
     void SetIconAvatar()
     {
         if (iconAvatar is null || !GameData.IsInstanceValid()) return;
-        var data = GameData.I!;
-        var info = data.avatarResourceData.GetSkinResourceInfo(data.SkinSelectedID);
-        iconAvatar.Sprite = (info is null ? null : HudArt.Icon(info.icon)) ?? HudArt.Avatar(data.SkinSelectedID);
+        // Painted from the skin the hero wears, so the portrait looks like the hero on screen.
+        iconAvatar.Sprite = Home.SkinIcons.Portrait(GameData.I!.SkinSelectedID);
     }
 
     void CheckAttackButtonStart() => attackButton?.SetActive(WeaponSelected());

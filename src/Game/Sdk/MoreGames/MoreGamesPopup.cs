@@ -64,6 +64,7 @@ public sealed class MoreGamesPopup : BaseUIMenu
         var close = UIFactory.Button("CloseButton", panel.Transform, "X", new Vector2(100, 100), new Color(0.85f, 0.3f, 0.3f));
         close.RectTransform().Set(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-20, -20), new Vector2(100, 100));
         close.OnClick.AddListener(popup.Close);
+        close.GameObject.AddComponent<AndroidBackButton>();
         popup.closeButton = close;
         return popup.GameObject;
     }

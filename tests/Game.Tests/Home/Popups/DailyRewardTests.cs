@@ -108,4 +108,24 @@ public sealed class DailyRewardTests
         Assert.Equal(["2"], kit.Events("diamond_earn").Where(e => e["placement"] == "daily_reward").Select(e => e["value"]));
         Assert.Null(Daily());
     }
+
+    [Fact]
+    public void The_back_key_alone_claims_the_gift_and_then_declines_the_doubling()
+    {
+        using var kit = FirstDay();
+        kit.Enter();
+        var daily = Daily();
+        void Back() { kit.Game.Input.Tap(Engine.Key.Escape); kit.Game.RunFrames(2); }
+
+        Back();
+        Assert.Equal(100, kit.Data.Coin);
+        Back(); // the doubling shows at once, its no-thanks only later: nothing to answer yet
+        Assert.Same(daily, Daily());
+        kit.Game.RunSeconds(4);
+        Back();
+        kit.Game.RunSeconds(2);
+        Assert.Null(Daily());
+        Assert.Equal((100, 1), (kit.Data.Coin, kit.Data.IndexOfDayDaily)); // claimed once, never doubled
+        Assert.Empty(kit.Ads.Rewarded);
+    }
 }

@@ -20,6 +20,21 @@ public class BossStoryTests
 
     static bool CanControl => GameControlManager.Instance.GetCanControl();
 
+    // Once the box says its line: the seconds the whole line was up before the story moved on.
+    static float SecondsReadWhole(LevelKit kit, StoryBoxChat box, string state, Func<bool> movedOn)
+    {
+        Assert.True(kit.RunUntil(() => box.State == state, 600), "the villager never spoke");
+        string line = StoryBoxChat.Lines[state];
+        float wholeFor = 0f;
+        for (int frame = 0; !movedOn(); frame++)
+        {
+            Assert.True(frame < 1200, "the story never moved on from " + state);
+            kit.RunFrames(1);
+            if (!movedOn() && box.text!.Text == line) wholeFor += Engine.Time.DeltaTime;
+        }
+        return wholeFor;
+    }
+
     [Fact]
     public void The_villagers_story_stops_the_hero_then_hands_it_back_once_their_plea_is_over()
     {
@@ -34,6 +49,25 @@ public class BossStoryTests
         Assert.False(story.vilage1Animation!.GameObject.ActiveSelf);
         Assert.False(story.vilage2Animation!.GameObject.ActiveSelf);
         Assert.False(story.boxChatNPC!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_plea_stays_up_until_it_is_read_whole_and_the_look_ahead_shows_the_arena_floor()
+    {
+        using var kit = LevelKit.Start(3);
+        var story = Story<IngameBoss1StoryController>(kit);
+        WalkIn(kit, () => story.IsShowing);
+        float wholeFor = SecondsReadWhole(kit, story.boxChatAnimator!, "StoryBoss1", () => !story.boxChatNPC!.ActiveSelf);
+        Assert.True(wholeFor >= StoryBoxChat.ReadSeconds, $"the whole plea was up {wholeFor:0.00} s");
+
+        // The camera goes to look at the arena ahead: the picture has ground in it, not only the sky the boss drops from.
+        var boss = kit.Objects<BossPigmanController>().Single();
+        var cam = Engine.Rendering.Camera.Main!;
+        Assert.True(kit.RunUntil(() => MathF.Abs(cam.Transform.Position.X - boss.Transform.Position.X) < 0.05f, 400), "the camera never looked ahead");
+        var ground = Engine.Physics.Physics2D.Raycast(cam.Transform.Position, -System.Numerics.Vector2.UnitY, cam.OrthographicSize * 0.9f,
+            Engine.Layers.GetMask("Ground"), Engine.Physics.QueryTriggers.Ignore);
+        Assert.NotNull(ground.Collider);
+        Assert.True(kit.RunUntil(() => story.IsDone, 1200));
     }
 
     [Fact]
@@ -95,6 +129,24 @@ public class BossStoryTests
         story.ShowStory(); // a third call shows nothing
         kit.RunFrames(150);
         Assert.Equal(2, story.Skip.Skips);
+        Assert.True(CanControl);
+    }
+
+    [Fact]
+    public void The_thanks_after_the_win_are_read_whole_before_the_camera_shows_the_way_on()
+    {
+        using var kit = LevelKit.Start(8);
+        var story = Story<IngameBoss2StoryController>(kit);
+        WalkIn(kit, () => story.idStory == 1);
+        Assert.True(kit.RunUntil(() => StoryHud.SkipButtonShown, 200));
+        GamePlayMenu.I.skipButton!.Click();
+        story.Skip!.Press();
+        Assert.True(kit.RunUntil(() => story.Story1Ended, 90));
+        kit.RunFrames(150);
+        story.ShowStory();
+        float wholeFor = SecondsReadWhole(kit, story.boxChatVillage3!, "StoryBoss2", () => story.cinematic2!.IsPlaying || story.Story2Ended);
+        Assert.True(wholeFor >= StoryBoxChat.ReadSeconds, $"the whole thanks were up {wholeFor:0.00} s");
+        Assert.True(kit.RunUntil(() => story.Story2Ended, 900));
         Assert.True(CanControl);
     }
 

@@ -267,4 +267,30 @@ public class VehicleTests
         Assert.Equal(health, hero.currentHealth);
         Assert.Equal(0f, water.currentWaitTimeCheckDame);
     }
+    [Fact]
+    public void Walking_off_the_bank_instead_of_hopping_aboard_drowns_the_hero_but_before_any_checkpoint_he_and_the_boat_come_back_free()
+    {
+        using var kit = LevelKit.Start(map: "Sandbox_Boat");
+        var point = Named<PointCreateBoatController>(kit, "BoatPoint");
+        Assert.True(kit.RunUntil(() => point.boatExist is not null, 900), "no boat");
+        kit.RunSeconds(1);
+        var hero = kit.Hero;
+        var spawn = point.posSpawnBoat!.Position;
+        int hearts = kit.Data.Heart;
+
+        // Walking on into the boat's near end shoves it off the bank, and the hero drops into the water behind it.
+        kit.Place(new Vector2(8.5f, 3f), 10);
+        global::Game.Hero.GameControlManager.Instance.SetCanControl(false);
+        hero.SetHorizontalValueMovement(1f);
+        Assert.True(kit.RunUntil(() => hero.isDead, 300), $"the hero did not drown (at {hero.Transform.Position})");
+        hero.SetHorizontalValueMovement(0f);
+
+        Assert.True(kit.RunUntil(() => !hero.isDead && hero.isGround, 900), "the hero was not revived");
+        kit.RunFrames(5);
+        Assert.Equal(hero.maxHealth, hero.currentHealth);
+        Assert.Equal(hearts, kit.Data.Heart);
+        Assert.True(point.boatExist.IsAlive(), "the boat was not rebuilt");
+        Assert.Equal(spawn.X, point.boatExist!.Transform.Position.X, 0);
+        Assert.Single(EngineObject.FindObjectsOfType<BoatController>());
+    }
 }

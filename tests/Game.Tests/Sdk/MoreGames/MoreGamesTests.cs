@@ -157,6 +157,10 @@ public class MoreGamesTests
         Assert.Equal(manager._moregameCanUse.Count, popup.Items.Count);
         Assert.Equal(MoregameManager.ItemWidth * popup.Items.Count, popup.content!.SizeDelta.X);
         Assert.False(popup.emptyText!.Enabled);
+
+        kit.Host.Input.Tap(Engine.Key.Escape); // back closes the list as its X does
+        kit.Host.RunFrames(30);
+        Assert.Null(CanvasManager.IsSpecificUIShown(MoreGamesPopup.ScreenId));
     }
 
     [Fact]
