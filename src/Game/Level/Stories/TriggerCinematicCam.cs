@@ -25,19 +25,11 @@ public sealed class TriggerCinematicCam : Behaviour
     protected override void Start()
     {
         if (col is not null) col.Enabled = true;
-        Prepare();
-    }
-
-    // The camera move is made and the hero's hold wired once; a hero already standing in the zone when the level
-    // starts (a revive, a start at a point) may reach it before the first frame.
-    void Prepare()
-    {
         if (cinematicCam is null && target is not null && CameraController.Exists())
         {
             cinematicCam = CameraController.Instance.GameObject.AddComponent<CameraCinematic>();
             cinematicCam.AddTarget(target, holdTime, 1f);
         }
-        if (started is not null) return;
         hero = GameControlManager.Exists() ? GameControlManager.Instance.GetPlayerControl() : null;
         if (cinematicCam is null || hero is null) return;
         started = hero.TriggerCinematic;
@@ -49,7 +41,6 @@ public sealed class TriggerCinematicCam : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag("Player") || col is not { Enabled: true }) return;
-        Prepare();
         col.Enabled = false;
         cinematicCam?.Play();
     }
