@@ -34,6 +34,9 @@ public sealed class TreasurePopup : BaseUIMenu
     public bool isCheckInvicible;
     public float plusInvicible;
     public HorizontalLayoutGroup? horizontal;
+    public Text? titleText;
+
+    public const string PickTitle = "PICK A CARD", PrizeTitle = "YOUR PRIZE";
 
     /// <summary>A rewarded advertisement asked for a card is on its way; no other card or close is taken meanwhile.</summary>
     public bool IsWaitingForAd { get; private set; }
@@ -56,6 +59,7 @@ public sealed class TreasurePopup : BaseUIMenu
         closeButton?.GameObject.SetActive(false);
         isCheckInvicible = false;
         picked = closing = IsWaitingForAd = false;
+        if (titleText is not null) titleText.Value = PickTitle;
         LevelScreenAds.BottomBanner();
         StartCoroutine(CheckPercentGroup());
         popupAnimatorController?.OpenAnimator();
@@ -168,6 +172,7 @@ public sealed class TreasurePopup : BaseUIMenu
     {
         if (picked || Received is not { } first) return;
         picked = true;
+        if (titleText is not null) titleText.Value = PrizeTitle;
         foreach (var slot in listTreasureSlot) slot.firstClick?.GameObject.SetActive(false);
         if (first != tapped)
         {

@@ -27,7 +27,7 @@ static class TreasurePopupLayout
         popup.percentSlots.AddRange([Chances(TreasureGroup.ReciveHeal, 70, 30), Chances(TreasureGroup.Invicible, 50, 30, 20), Chances(TreasureGroup.Heart, 60, 30, 10),
             Chances(TreasureGroup.Gold, 50, 35, 15), Chances(TreasureGroup.Diamond, 60, 30, 10), Chances(TreasureGroup.Skin, 100)]);
         var t = panel.Transform;
-        LevelScreenUI.Title("Title", t, "PICK A CARD", new Vector2(700, 110), 80).At(0, 340);
+        popup.titleText = LevelScreenUI.Title("Title", t, TreasurePopup.PickTitle, new Vector2(700, 110), 80).At(0, 340);
         var row = UIFactory.Element("Cards", t, new Vector2(1140, 460));
         row.AnchoredPosition = new Vector2(0, -20);
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();

@@ -94,7 +94,9 @@ public sealed class TreasurePopupTests
         kit.Game.RunSeconds(2.5);
         var target = popup.listTreasureSlot[tapped];
         int place = target.Transform.GetSiblingIndex();
+        Assert.Equal(TreasurePopup.PickTitle, popup.titleText!.Value);
         kit.Click(target.firstClick);
+        Assert.Equal(TreasurePopup.PrizeTitle, popup.titleText.Value);
         Assert.Equal(place, first.Transform.GetSiblingIndex());
         Assert.Equal(50, kit.Data.Coin);
         Assert.Equal(new Dictionary<string, string> { ["value"] = "50", ["placement"] = "treasure" }, kit.Events("coin_earn").Single());
