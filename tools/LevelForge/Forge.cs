@@ -195,10 +195,10 @@ public sealed class Forge
                 var plat = Add("Hazards", lift ? "Lift" : "Mover", "PlatformMoveController", x0, y0, w * Tile, Tile);
                 var path = Add("Hazards", plat.Name + "Path", "", x0 + w * Tile / 2f, y0 + Tile / 2f, 0, 0);
                 path.Polyline = lift ? [(0, 0), (0, -l.Int("up", 3) * Tile)] : [(0, 0), (l.Int("across", 4) * Tile, 0)];
-                // tracks: "path=DX,DY;DX,DY..." the points after home in tiles (y up); "track" draws the line it runs on.
+                // "path=DX,DY;DX,DY..." the points after home in tiles (y up); "track" draws the line it runs on.
                 if (l.Text("path") is { } points) path.Polyline = TrackPoints(points);
                 if (l.Has("track")) PointAt("Hazards", plat.Name + "Track", "LinePlatformMoveController", x0 + w * Tile / 2f, y0 + Tile / 2f).Props.Add(("platformMoveController", "object", plat.Id, null));
-                // tracks: "crush[=Horizontal] [left]" guards the platform: a hero it pins is hurt and let through.
+                // "crush[=Horizontal] [left]" guards the platform: a hero it pins is hurt and let through.
                 if (l.Has("crush"))
                 {
                     var guard = Add("Hazards", plat.Name + "Guard", "PlatformMoveAutoController", x0, y0, w * Tile, Tile);
@@ -299,13 +299,13 @@ public sealed class Forge
             }
             case "jump": Route.Add(new RouteStep(Dx(l), "jump", l.Int("hold", 16), l.Int("double", 0), l.Int("hold2", 14))); break;
             case "wait": Route.Add(new RouteStep(Dx(l), "wait", l.Int(0, 30))); break;
-            case "boat": Route.Add(new RouteStep(Dx(l), "boat", l.Int(0, 30))); break; // boats: stand until the point's boat is built, then F frames
+            case "boat": Route.Add(new RouteStep(Dx(l), "boat", l.Int(0, 30))); break; // stand until the point's boat is built, then F frames
             case "strike": Route.Add(new RouteStep(Dx(l), "strike", l.Int(0, 1))); break;
             case "back": Route.Add(new RouteStep(Dx(l), "left", l.Int(0, 20))); break;
             case "noauto": skipAutoJump = true; break;
-            // tracks: stand until there is ground D tiles ahead at the feet (a platform come to the edge, or the bank reached while riding).
+            // stand until there is ground D tiles ahead at the feet (a platform come to the edge, or the bank reached while riding).
             case "board": Route.Add(new RouteStep(Dx(l), "board", (int)MathF.Round(l.Float("ahead", 2.5f) * 10))); break;
-            // tracks: wait for the crusher D tiles ahead to come down and rise again, then run under it.
+            // wait for the crusher D tiles ahead to come down and rise again, then run under it.
             case "under": Route.Add(new RouteStep(Dx(l), "under", (int)MathF.Round(l.Float("ahead", 2f) * 10))); break;
             case "grass":
             {
@@ -374,7 +374,7 @@ public sealed class Forge
             for (int k = 0; k < parts.Length; k++) items.Add(TypedProp(k.ToString(CultureInfo.InvariantCulture), parts[k]));
             return (name, "list", items, null);
         }
-        // ferry: "(X,Y)" a vector in world units (y up), written as Tiled's Vector2 class.
+        // "(X,Y)" a vector in world units (y up), written as Tiled's Vector2 class.
         if (v.StartsWith('(') && v.EndsWith(')') && v[1..^1].Split(',') is [var vx, var vy]
             && float.TryParse(vx, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.TryParse(vy, NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
             return (name, "class", (x, y), "Vector2");
@@ -384,7 +384,7 @@ public sealed class Forge
         return (name, "string", v, null);
     }
 
-    // tracks: a mover's path points after its home, "DX,DY;DX,DY" in tiles with y up, as Tiled's polyline (y down).
+    // a mover's path points after its home, "DX,DY;DX,DY" in tiles with y up, as Tiled's polyline (y down).
     static List<(float X, float Y)> TrackPoints(string text)
     {
         var points = new List<(float X, float Y)> { (0, 0) };

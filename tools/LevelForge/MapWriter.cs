@@ -85,7 +85,7 @@ public static class MapWriter
             foreach (var item in items) list.Add(Prop(item.Name, item.Type, item.Value, item.Pt));
             p["value"] = list;
         }
-        else if (value is (float x, float y)) p["value"] = new JsonObject { ["x"] = x, ["y"] = y }; // ferry: a Vector2 class value
+        else if (value is (float x, float y)) p["value"] = new JsonObject { ["x"] = x, ["y"] = y }; // a Vector2 class value
         else p["value"] = JsonValue.Create(value);
         return p;
     }

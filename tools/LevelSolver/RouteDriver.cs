@@ -23,9 +23,15 @@ public sealed class RouteDriver
     int stuck, strikesLeft, closing;
     float lastX = float.NaN;
     int next, jumpHold, doubleIn, doubleHold, waitFor, leftFor, strikeFor, strikeRest, lastGrounded;
-    // boats: standing at a building point until a new boat floats, then a few frames for it to settle
+    // Standing at a building point until a new boat floats, then a few frames for it to settle.
     GameObject? boatBefore;
     int boatSettle;
+    // "board": standing until there is ground ahead at the feet (a platform come to the edge, or the bank reached
+    // while riding one); "under": until the crusher ahead has been seen down at head height and up again. 30 s at most.
+    const int BoardPatience = 60 * 30;
+    int boardFor, underFor;
+    float boardAhead, underAhead;
+    bool underSeenDown;
 
     public RouteDriver(string routeText)
     {
@@ -59,7 +65,7 @@ public sealed class RouteDriver
             return closing < 2 ? Back : 0;
         }
         closing = 0;
-        // ferry: a camera move of the level holds the hero; the player waits it out.
+        // a camera move of the level holds the hero; the player waits it out.
         if (CameraMoveShowing()) { stuck = 0; return 0; }
         var at = hero.Transform.Position;
         bool grounded = hero.IsGrounded();
@@ -142,22 +148,12 @@ public sealed class RouteDriver
         return false;
     }
 
-    // tracks: "board": standing until a moving platform (or the bank, while riding one) is at the feet's level ahead; 30 s at most.
-    const int BoardPatience = 60 * 30;
-    int boardFor;
-    float boardAhead;
-
     static bool GroundAt(System.Numerics.Vector2 feet)
     {
         // A ray from inside a wall ahead meets it at once: that is no ground to step onto.
         var hit = Engine.Physics.Physics2D.Raycast(feet + new System.Numerics.Vector2(0f, 0.3f), -System.Numerics.Vector2.UnitY, 0.6f, Engine.Layers.GetMask("Ground", "Platform"), Engine.Physics.QueryTriggers.Ignore);
         return hit.Collider is not null && hit.Distance > 0.01f;
     }
-
-    // tracks: "under": the crusher ahead has been seen down at head height, and is up again.
-    int underFor;
-    float underAhead;
-    bool underSeenDown;
 
     static bool BlockedAt(System.Numerics.Vector2 feet)
     {
@@ -171,7 +167,7 @@ public sealed class RouteDriver
         {
             if (!e.GameObject.ActiveInHierarchy || e.health <= 0 || e.state == EnemyState.Dead) continue;
             var d = e.Transform.Position - hero;
-            // mends: an enemy that stands still (a small bear) is walked up to until the blade reaches its near side.
+            // an enemy that stands still (a small bear) is walked up to until the blade reaches its near side.
             float near = e.myCollider is { Enabled: true } body ? body.Bounds.Min.X - hero.X : d.X;
             if (d.X > 0.2f && d.X < 1.9f && near < reach && d.Y > -1.2f && d.Y < 1.9f) return true; // a hovering enemy a little above too
         }
